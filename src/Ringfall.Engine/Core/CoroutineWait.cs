@@ -1,0 +1,11 @@
+namespace Ringfall.Engine.Core;
+
+internal enum CoroutineWait
+{
+    Frame,
+    ScaledSeconds,
+    RealSeconds,
+    FixedStep,
+    Waitable,
+    Coroutine,
+}

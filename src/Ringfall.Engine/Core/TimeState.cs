@@ -1,0 +1,93 @@
+namespace Ringfall.Engine.Core;
+
+/// <summary>The runtime's clocks: scaled game time, unscaled real time and the physics step.</summary>
+public sealed class TimeState
+{
+    /// <summary>A longer frame (a stall, a breakpoint) is cut to this so the game never leaps.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private float deltaTime;
+    private float fixedDeltaTime = 0.02f;
+    private float timeScale = 1f;
+    private double fixedTime;
+    private double accumulator;
+
+    /// <summary>Scaled frame time; inside a physics step it is the step length.</summary>
+    public float DeltaTime => InFixedStep ? fixedDeltaTime : deltaTime;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "The physics step must be a positive length.");
+            }
+
+            fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>0 pauses physics, scaled waits and frame timers; real-time waits go on.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "The time scale must be zero or more.");
+            }
+
+            timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds since the runtime started; inside a physics step, the step's time.</summary>
+    public float TimeSinceStart => (float)(InFixedStep ? fixedTime : ScaledTime);
+
+    public float UnscaledTime => (float)RealTime;
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long FixedStepCount { get; private set; }
+
+    internal double ScaledTime { get; private set; }
+
+    internal double RealTime { get; private set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        var dt = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaxFrameTime) : 0f;
+        FrameCount++;
+        UnscaledDeltaTime = dt;
+        deltaTime = dt * timeScale;
+        ScaledTime += deltaTime;
+        RealTime += dt;
+        accumulator += deltaTime;
+    }
+
+    /// <summary>Begins the next physics step if the scaled time owes one.</summary>
+    internal bool TryBeginFixedStep()
+    {
+        // Tolerance so that frames summing to exactly one step (in float) are not a step short.
+        if (accumulator + 1e-7 < fixedDeltaTime)
+        {
+            return false;
+        }
+
+        accumulator -= fixedDeltaTime;
+        fixedTime += fixedDeltaTime;
+        FixedStepCount++;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

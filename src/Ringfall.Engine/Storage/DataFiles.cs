@@ -1,0 +1,60 @@
+namespace Ringfall.Engine.Storage;
+
+/// <summary>Files addressed by names relative to the data folder; a name may never lead outside it.</summary>
+public sealed class DataFiles
+{
+    private readonly string root;
+
+    public DataFiles(string folder)
+    {
+        root = Path.GetFullPath(folder);
+        Directory.CreateDirectory(root);
+    }
+
+    public string Folder => root;
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    /// <summary>Creates (or empties) the file.</summary>
+    public void Create(string name)
+    {
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (File.Create(path))
+        {
+        }
+    }
+
+    public string ReadAllText(string name) => File.ReadAllText(PathOf(name));
+
+    /// <summary>Replaces the file's content in one step: a crash leaves the old or the new text.</summary>
+    public void WriteAllTextAtomic(string name, string text) => AtomicFile.WriteAllText(PathOf(name), text);
+
+    public void Delete(string name) => File.Delete(PathOf(name));
+
+    /// <summary>The full path for <paramref name="name"/>, refusing rooted names and ones that climb out.</summary>
+    public string PathOf(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (Path.IsPathRooted(name) || name.Contains(':'))
+        {
+            throw new ArgumentException($"\"{name}\" must be relative to the data folder.", nameof(name));
+        }
+
+        foreach (var part in name.Split('/', '\\'))
+        {
+            if (part is ".." or "")
+            {
+                throw new ArgumentException($"\"{name}\" is not a plain name inside the data folder.", nameof(name));
+            }
+        }
+
+        var full = Path.GetFullPath(Path.Combine(root, name));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"\"{name}\" leads outside the data folder.", nameof(name));
+        }
+
+        return full;
+    }
+}
