@@ -1,0 +1,8 @@
+namespace Ringfall.Engine.Audio.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
