@@ -1,9 +1,26 @@
+using System.Globalization;
+using Ringfall.Bench.Physics;
+
 namespace Ringfall.Bench;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        return 0;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (!BenchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(BenchOptions.Usage);
+            return 2;
+        }
+
+        IBenchScenario[] scenarios =
+        [
+            new PhysicsScenario(),
+            new PhysicsReferenceScenario(),
+        ];
+        return new BenchRunner(scenarios, Console.Out).Run(options);
     }
 }

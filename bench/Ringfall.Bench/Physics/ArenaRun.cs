@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Ringfall.Bench.Physics;
+
+/// <summary>Drives one backend through the arena workload and measures its steps.</summary>
+internal static class ArenaRun
+{
+    public static readonly int[] DefaultSizes = [500, 1000, 2000, 4000];
+
+    public static IEnumerable<BenchLine> Run(string scenario, Func<IPhysicsBackend> create, BenchOptions options)
+    {
+        var sizes = options.Sizes.Count > 0 ? options.Sizes : DefaultSizes;
+        var steps = options.Quick ? 150 : 600;
+        var warmup = options.Quick ? 30 : 100;
+        foreach (var n in sizes)
+        {
+            var workload = new ArenaWorkload(n);
+            var backend = create();
+            backend.Build(workload);
+            var timer = new StepTimer(steps);
+            for (var i = 0; i < warmup + steps; i++)
+            {
+                Drive(backend, workload);
+                var measured = i >= warmup;
+                if (measured)
+                {
+                    timer.Begin();
+                }
+
+                backend.Step(ArenaWorkload.Dt);
+                if (measured)
+                {
+                    timer.End();
+                }
+            }
+
+            var (mean, max) = Overlap(backend);
+            yield return new BenchLine(scenario)
+                .Add("bodies", n)
+                .Add("steps", steps)
+                .Add("median_ms", timer.Median, "0.000")
+                .Add("p95_ms", timer.P95, "0.000")
+                .Add("bytes_per_step", timer.BytesPerStep)
+                .Add("overlap_mean", mean, "0.0000")
+                .Add("overlap_max", max, "0.0000");
+        }
+    }
+
+    private static void Drive(IPhysicsBackend backend, ArenaWorkload workload)
+    {
+        var hero = backend.HeroPosition;
+        backend.SetHeroVelocity(workload.HeroVelocity(hero));
+        for (var i = 0; i < backend.EnemyCount; i++)
+        {
+            backend.SetEnemyVelocity(i, ArenaWorkload.EnemyVelocity(backend.EnemyPosition(i), hero));
+        }
+
+        for (var i = 0; i < backend.SensorCount; i++)
+        {
+            backend.SetSensorVelocity(i, workload.SensorVelocity(backend.SensorPosition(i), backend.SensorVelocity(i)));
+        }
+    }
+
+    /// <summary>Mean and largest penetration between overlapping enemy pairs, as a fraction of the radius.</summary>
+    private static (double Mean, double Max) Overlap(IPhysicsBackend backend)
+    {
+        const float r = ArenaWorkload.EnemyRadius;
+        var n = backend.EnemyCount;
+        var points = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            points[i] = backend.EnemyPosition(i);
+        }
+
+        Array.Sort(points, (a, b) => a.X.CompareTo(b.X));
+        double sum = 0;
+        double max = 0;
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            for (var j = i + 1; j < n && points[j].X - points[i].X < 2f * r; j++)
+            {
+                var depth = 2f * r - Vector2.Distance(points[i], points[j]);
+                if (depth > 0f)
+                {
+                    sum += depth / r;
+                    max = Math.Max(max, depth / r);
+                    count++;
+                }
+            }
+        }
+
+        return (count == 0 ? 0 : sum / count, max);
+    }
+}
