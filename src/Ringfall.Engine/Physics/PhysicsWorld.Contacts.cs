@@ -8,11 +8,11 @@ public sealed partial class PhysicsWorld
     private int _currentCount;
     private ContactRecord[] _previous = new ContactRecord[256];
     private int _previousCount;
-    private ContactEvent[] _events = new ContactEvent[256];
+    private ShapeContact[] _events = new ShapeContact[256];
     private int _eventCount;
 
     /// <summary>Contacts of the last step in a stable order (by the shapes' order keys), valid until the next step.</summary>
-    public ReadOnlySpan<ContactEvent> Events => _events.AsSpan(0, _eventCount);
+    public ReadOnlySpan<ShapeContact> Events => _events.AsSpan(0, _eventCount);
 
     /// <summary>Pairs touching after the last step.</summary>
     public int TouchingCount => _previousCount;
@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
         var need = _currentCount + _previousCount;
         if (_events.Length < need)
         {
-            _events = new ContactEvent[Math.Max(need, _events.Length * 2)];
+            _events = new ShapeContact[Math.Max(need, _events.Length * 2)];
         }
 
         int i = 0, j = 0;
@@ -156,6 +156,6 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _events, _events.Length * 2);
         }
 
-        _events[_eventCount++] = new ContactEvent(phase, r.Trigger, r.ShapeA, r.ShapeB, r.Point, r.Normal, r.RelativeVelocity);
+        _events[_eventCount++] = new ShapeContact(phase, r.Trigger, r.ShapeA, r.ShapeB, r.Point, r.Normal, r.RelativeVelocity);
     }
 }

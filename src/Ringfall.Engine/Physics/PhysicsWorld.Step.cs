@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         _solid = new SolidPair[need];
         Array.Resize(ref _current, need);
         Array.Resize(ref _previous, need);
-        _events = new ContactEvent[need * 2];
+        _events = new ShapeContact[need * 2];
     }
 
     private void ReleaseDying()

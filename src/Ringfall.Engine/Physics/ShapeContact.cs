@@ -7,7 +7,7 @@ namespace Ringfall.Engine.Physics;
 /// that sorts first (lower order, then older); Normal points from A to B; RelativeVelocity is A's velocity
 /// minus B's as they met (before the step removed the approach).
 /// </summary>
-public readonly record struct ContactEvent(
+public readonly record struct ShapeContact(
     ContactPhase Phase,
     bool IsTrigger,
     int ShapeA,
