@@ -1,3 +1,5 @@
+using Ringfall.Engine.Rendering;
+
 namespace Ringfall.Engine.Animation;
 
 /// <summary>
@@ -31,6 +33,9 @@ public sealed class AnimatorController
 
     public AnimatorState AddState(string name, int frameCount, float fps, bool loop) =>
         AddState(new AnimatorState(name, frameCount, fps, loop));
+
+    public AnimatorState AddState(string name, SpriteClip clip, bool? loop = null) =>
+        AddState(new AnimatorState(name, clip, loop));
 
     public AnimatorState? GetState(string name) => _states.GetValueOrDefault(name);
 

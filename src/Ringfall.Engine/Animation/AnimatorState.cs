@@ -1,3 +1,5 @@
+using Ringfall.Engine.Rendering;
+
 namespace Ringfall.Engine.Animation;
 
 /// <summary>A named state of a controller: a frame clip's timing, a speed and the events placed on its frames.</summary>
@@ -16,7 +18,16 @@ public sealed class AnimatorState
         Loop = loop;
     }
 
+    /// <summary>A state that shows <paramref name="clip"/>, looping as the clip says unless <paramref name="loop"/> is given.</summary>
+    public AnimatorState(string name, SpriteClip clip, bool? loop = null)
+        : this(name, clip.Frames.Length, clip.Fps, loop ?? clip.Loop)
+    {
+        Clip = clip;
+    }
+
     public string Name { get; }
+    /// <summary>The sprites shown, when the state has a clip.</summary>
+    public SpriteClip? Clip { get; }
     public int FrameCount { get; }
     public float Fps { get; }
     public bool Loop { get; }
@@ -37,6 +48,9 @@ public sealed class AnimatorState
     /// <summary>Seconds into a cycle at which <paramref name="e"/> fires.</summary>
     public float EventTime(AnimationEvent e) =>
         FrameCount > 0 && Fps > 0f ? Math.Min(e.Frame, FrameCount) / Fps : Math.Min(e.Frame, 1) * Length;
+
+    /// <summary>The sprite shown <paramref name="time"/> seconds into the state, if it has a clip.</summary>
+    public Sprite? SpriteAt(float time) => Clip == null || FrameCount == 0 ? null : Clip.Frames[FrameAt(time)];
 
     /// <summary>The frame shown <paramref name="time"/> seconds into the state.</summary>
     public int FrameAt(float time)

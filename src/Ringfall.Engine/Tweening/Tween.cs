@@ -1,3 +1,5 @@
+using Ringfall.Engine.Core;
+
 namespace Ringfall.Engine.Tweening;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Ringfall.Engine.Tweening;
 /// <see cref="TweenRunner"/> once a frame on scaled time unless <see cref="SetUpdate"/> asks for unscaled time.
 /// The start value is read when the delay has passed, so a tween created now animates from wherever the value is then.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IWaitable
 {
     Action? _onComplete, _onUpdate, _onKill, _onStart;
     Func<bool>? _isTargetGone;
@@ -31,6 +33,9 @@ public abstract class Tween
 
     /// <summary>True while a sequence waiting on this tween must keep waiting (until it completes or is killed).</summary>
     public bool KeepWaiting => IsActive;
+
+    /// <summary>For <c>yield return tween.WaitForCompletion()</c>: resumes once the tween completes or is killed.</summary>
+    public IWaitable WaitForCompletion() => this;
 
     protected Tween(float duration)
     {
@@ -62,6 +67,9 @@ public abstract class Tween
 
     /// <summary>Kills the tween (without completing it) on the first update after <paramref name="isGone"/> turns true.</summary>
     public Tween SetLink(Func<bool> isGone) { _isTargetGone = isGone; return this; }
+
+    /// <summary>Kills the tween once <paramref name="owner"/> is destroyed.</summary>
+    public Tween SetLink(GameObject owner) => SetLink(() => owner.IsDestroyed);
 
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
     public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
