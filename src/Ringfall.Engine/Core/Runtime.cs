@@ -141,7 +141,7 @@ public sealed class Runtime : IDisposable
                 systems[i].EndFrame();
             }
 
-            settings?.FlushIfDirty();
+            FlushSettings();
         }
         finally
         {
@@ -232,7 +232,7 @@ public sealed class Runtime : IDisposable
         {
             World.DestroyAll();
             Coroutines.Clear();
-            settings?.Save();
+            FlushSettings();
             foreach (var service in services.Values)
             {
                 (service as IDisposable)?.Dispose();
@@ -249,4 +249,19 @@ public sealed class Runtime : IDisposable
     }
 
     internal long NextId() => ++nextId;
+
+    // A failed write (disk full, folder gone) keeps the changes dirty, so the next frame tries again.
+    private void FlushSettings()
+    {
+        try
+        {
+            settings?.FlushIfDirty();
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
 }

@@ -2,11 +2,16 @@ using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.Tests.Core;
 
-/// <summary>Writes every step it receives into a shared log as "name:Step".</summary>
+/// <summary>Writes every step it receives into a log as "label:Step".</summary>
 public class Probe : Behaviour
 {
-    public List<string> Log = [];
-    public string Label = "";
+    // Set just before AddComponent so the label is known by Awake, which runs inside AddComponent.
+    internal static string? NextLabel;
+    internal static List<string>? NextLog;
+
+    public List<string> Log = NextLog ?? [];
+    public string Label = NextLabel ?? "";
+    public bool LogsFixedUpdate;
 
     protected override void Awake() => Log.Add($"{Label}:Awake");
 
@@ -18,7 +23,13 @@ public class Probe : Behaviour
 
     protected override void LateUpdate() => Log.Add($"{Label}:LateUpdate");
 
-    protected override void FixedUpdate() => Log.Add($"{Label}:FixedUpdate");
+    protected override void FixedUpdate()
+    {
+        if (LogsFixedUpdate)
+        {
+            Log.Add($"{Label}:FixedUpdate");
+        }
+    }
 
     protected override void OnDisable() => Log.Add($"{Label}:OnDisable");
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Engine.Tests.Core;
+
+public sealed class TransformTests : EngineFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static Quaternion Z(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    [Fact]
+    public void ChildPlacementFollowsParentTranslationRotationAndScale()
+    {
+        var parent = new GameObject("P");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Z(90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = new GameObject("C");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        Near(new Vector3(10, 2, 0), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.EulerZ, 3);
+        Near(new Vector3(0, 1, 0), child.Transform.Right);
+        Near(new Vector3(2, 2, 1), child.Transform.LossyScale);
+
+        child.Transform.Position = new Vector3(10, -4, 0);
+        Near(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
+        var p = new Vector3(3, 5, 0);
+        Near(p, parent.Transform.InverseTransformPoint(parent.Transform.TransformPoint(p)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParentKeepsWorldOrLocalPlacement(bool worldPositionStays)
+    {
+        var parent = new GameObject("P");
+        parent.Transform.Position = new Vector3(5, 5, 0);
+        parent.Transform.Rotation = Z(45);
+        var child = new GameObject("C");
+        child.Transform.Position = new Vector3(1, 2, 0);
+
+        child.Transform.SetParent(parent.Transform, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            Near(new Vector3(1, 2, 0), child.Transform.Position);
+            Assert.Equal(0f, child.Transform.EulerZ, 3);
+        }
+        else
+        {
+            Near(new Vector3(1, 2, 0), child.Transform.LocalPosition);
+            Assert.Equal(45f, child.Transform.EulerZ, 3);
+        }
+
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.Same(child.Transform, parent.Transform.GetChild(0));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 90)]
+    [InlineData(-1, 0, 180)]
+    [InlineData(0, -1, 270)]
+    [InlineData(1, 1, 45)]
+    public void SettingRightTurnsAboutZ(float x, float y, float expectedDegrees)
+    {
+        var go = new GameObject();
+        go.Transform.Right = new Vector3(x, y, 0);
+        Assert.Equal(expectedDegrees, go.Transform.EulerZ, 3);
+        Near(Vector3.Normalize(new Vector3(x, y, 0)), go.Transform.Right);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendantIsRefused()
+    {
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        b.Transform.SetParent(a.Transform);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a.Transform));
+    }
+
+    [Fact]
+    public void ChildrenKeepTheirOrderAndMoveBetweenParents()
+    {
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        var kids = new[] { new GameObject("1"), new GameObject("2"), new GameObject("3") };
+        foreach (var k in kids)
+        {
+            k.Transform.SetParent(a.Transform);
+        }
+
+        kids[1].Transform.SetParent(b.Transform);
+
+        Assert.Equal(2, a.Transform.ChildCount);
+        Assert.Equal("1", a.Transform.GetChild(0).Name);
+        Assert.Equal("3", a.Transform.GetChild(1).Name);
+        Assert.Equal(1, kids[2].Transform.GetSiblingIndex());
+        Assert.Same(b.Transform, kids[1].Transform.Parent);
+    }
+}
