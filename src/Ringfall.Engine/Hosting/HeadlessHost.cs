@@ -64,7 +64,7 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Called before each frame with the frame's number (1 for the first), for scripted input.</summary>
+    /// <summary>Called before each frame with the frame's number (1 for the first), before the input is polled.</summary>
     public event Action<long>? BeforeFrame;
 
     public void Step(int frames = 1)
@@ -74,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Frames++;
             BeforeFrame?.Invoke(Frames);
+            Input?.Poll(Frames);
             Clock.Advance(TimeSpan.FromSeconds(FrameTime));
             Runtime.Tick(FrameTime);
         }

@@ -1,8 +1,8 @@
 namespace Ringfall.Engine.Hosting;
 
 /// <summary>
-/// Supplies device state to the engine. The window host reads real devices; tests script one. It is registered
-/// as a runtime service; the input system polls it once per frame at the input step.
+/// Supplies device state to the engine. The window host reads real devices; tests script one. The host polls it
+/// at the edge of every frame, before the frame runs; it is also a runtime service so the input system can read it.
 /// </summary>
 public interface IInputSource
 {
