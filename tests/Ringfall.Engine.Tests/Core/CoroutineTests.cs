@@ -1,5 +1,6 @@
 using System.Collections;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
 
 namespace Ringfall.Engine.Tests.Core;
 
@@ -215,7 +216,7 @@ public sealed class CoroutineTests : EngineFixture
     public void ASequenceThatThrowsEndsAndReportsTheError()
     {
         var errors = new List<Exception>();
-        using var host = new Hosting.HeadlessHost(new Hosting.HeadlessHostOptions { ErrorHandler = errors.Add });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ErrorHandler = errors.Add });
         var r = new GameObject("R").AddComponent<Runner>();
         var c = r.StartCoroutine(Throws());
         host.Step(3);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
 
 namespace Ringfall.Engine.Tests.Core;
 
@@ -186,7 +187,7 @@ public sealed class FrameOrderTests : EngineFixture
     public void StepErrorsGoToTheHandlerAndTheFrameGoesOn()
     {
         var errors = new List<Exception>();
-        using var host = new Hosting.HeadlessHost(new Hosting.HeadlessHostOptions { ErrorHandler = errors.Add });
+        using var host = new HeadlessHost(new HeadlessHostOptions { ErrorHandler = errors.Add });
         new GameObject("T").AddComponent<Thrower>();
         var after = new GameObject("After").AddComponent<Probe>();
         after.Log = Log;

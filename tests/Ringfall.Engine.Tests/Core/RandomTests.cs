@@ -1,4 +1,5 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
 
 namespace Ringfall.Engine.Tests.Core;
 
@@ -74,7 +75,7 @@ public sealed class RandomTests
     {
         float[] Draw()
         {
-            using var host = new Hosting.HeadlessHost(new Hosting.HeadlessHostOptions { Seed = 42 });
+            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 42 });
             return [Rand.Value, Rand.Range(0f, 10f), Rand.Range(0, 100)];
         }
 
