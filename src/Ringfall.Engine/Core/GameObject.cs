@@ -12,6 +12,7 @@ public sealed class GameObject
     internal bool Dying;
     internal bool QueuedForDestroy;
     internal bool KeepOnLoad;
+    internal long BuildMark;
 
     private string tag = "Untagged";
     private int layer;

@@ -15,6 +15,7 @@ internal sealed class ObjectWorld(Runtime runtime)
     private readonly Stack<List<GameObject>> listPool = new();
     private List<GameObject>? buildRecord;
     private int buildDepth;
+    private long buildSerial;
     private bool needsCompaction;
 
     public int ObjectCount => objects.Count;
@@ -24,7 +25,10 @@ internal sealed class ObjectWorld(Runtime runtime)
     public void Register(GameObject go)
     {
         objects.Add(go);
-        buildRecord?.Add(go);
+        if (IsBuilding)
+        {
+            Record(go);
+        }
     }
 
     public void ComponentAdded(Component component)
@@ -36,7 +40,7 @@ internal sealed class ObjectWorld(Runtime runtime)
 
         if (IsBuilding)
         {
-            buildRecord!.Add(component.GameObject);
+            Record(component.GameObject);
             return;
         }
 
@@ -55,6 +59,7 @@ internal sealed class ObjectWorld(Runtime runtime)
         if (buildDepth++ == 0)
         {
             buildRecord = RentList();
+            buildSerial++;
         }
     }
 
@@ -102,7 +107,7 @@ internal sealed class ObjectWorld(Runtime runtime)
 
         if (IsBuilding)
         {
-            buildRecord!.Add(c.GameObject);
+            Record(c.GameObject);
             return;
         }
 
@@ -431,7 +436,7 @@ internal sealed class ObjectWorld(Runtime runtime)
             var node = changed[i];
             if (IsBuilding)
             {
-                buildRecord!.Add(node);
+                Record(node);
                 continue;
             }
 
@@ -443,6 +448,15 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         ReturnList(changed);
+    }
+
+    private void Record(GameObject go)
+    {
+        if (go.BuildMark != buildSerial)
+        {
+            go.BuildMark = buildSerial;
+            buildRecord!.Add(go);
+        }
     }
 
     private static void CollectChanges(GameObject node, bool parentActive, List<GameObject> changed)

@@ -15,17 +15,23 @@ public sealed class SettingsKillTests : TempFolder
 
         for (var round = 0; round < 20; round++)
         {
-            using var process = Process.Start(new ProcessStartInfo("dotnet")
+            using var process = Process.Start(new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 ArgumentList = { writer, Folder },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             })!;
-            Assert.Equal("ready", process.StandardOutput.ReadLine());
-            Thread.Sleep(random.Next(0, 40));
-            process.Kill();
-            process.WaitForExit();
+            try
+            {
+                Assert.Equal("ready", process.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(0, 40));
+            }
+            finally
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
 
             var store = new SettingsStore(Folder);
             Assert.Null(store.CorruptCopyPath);
