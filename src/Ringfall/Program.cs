@@ -1,10 +1,35 @@
+using System.Globalization;
+
 namespace Ringfall;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Ringfall");
-        return 0;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        var options = CommandLineOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Ringfall: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+
+        using var session = GameSession.TryCreate(options, out error);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"Ringfall: {error}");
+            return 2;
+        }
+        return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
     }
 }

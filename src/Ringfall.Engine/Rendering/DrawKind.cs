@@ -1,0 +1,16 @@
+namespace Ringfall.Engine.Rendering;
+
+public enum DrawKind
+{
+    /// <summary>A quad cut from the atlas, with the material's tint and outline.</summary>
+    Sprite,
+
+    /// <summary>A run of triangles from <see cref="DrawList.Vertices"/> (lines, meshes, particles).</summary>
+    Triangles,
+
+    /// <summary>Text in the interface font.</summary>
+    Text,
+
+    /// <summary>An additive radial glow.</summary>
+    Light,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.Rendering;
+
+/// <summary>
+/// Named colour and float properties read by the sprite shader. Every renderer owns its own instance,
+/// so a flash written on one enemy never shows on another.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>Additive flash colour, blended in by its alpha.</summary>
+    public const string Tint = "_Tint";
+
+    /// <summary>Outline colour around the sprite's opaque pixels; components above 1 glow brighter.</summary>
+    public const string BorderColor = "_BorderColor";
+
+    /// <summary>Multiplies the sprite's colour, like the renderer's own colour.</summary>
+    public const string MainColor = "_Color";
+
+    private readonly Dictionary<string, Vector4> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    public Material(string name = "Sprite")
+    {
+        Name = name;
+    }
+
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Name = source.Name;
+        foreach (var (key, value) in source.colors) colors[key] = value;
+        foreach (var (key, value) in source.floats) floats[key] = value;
+    }
+
+    public string Name { get; set; }
+
+    public void SetColor(string property, Vector4 value) => colors[property] = value;
+
+    /// <summary>The stored colour, or the property's neutral value when it was never set.</summary>
+    public Vector4 GetColor(string property) =>
+        colors.TryGetValue(property, out var value) ? value : NeutralColor(property);
+
+    public bool HasColor(string property) => colors.ContainsKey(property);
+
+    public void SetFloat(string property, float value) => floats[property] = value;
+
+    public float GetFloat(string property) => floats.TryGetValue(property, out var value) ? value : 0f;
+
+    public bool HasFloat(string property) => floats.ContainsKey(property);
+
+    private static Vector4 NeutralColor(string property) => property switch
+    {
+        MainColor => Vector4.One,
+        Tint => new Vector4(1f, 1f, 1f, 0f),
+        _ => Vector4.Zero,
+    };
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Engine.Rendering;
+
+/// <summary>
+/// The runtime's drawing service: knows the live renderers and cameras, builds the frame's draw list from the
+/// main camera in the draw phase and hands it to the backend. Headless runs keep the do-nothing backend and
+/// build nothing.
+/// </summary>
+public sealed class RenderSystem : IFrameSystem
+{
+    private readonly List<Renderer> renderers = new(256);
+    private readonly List<Camera> cameras = new(2);
+    private readonly List<DrawItem> screenQueue = new(16);
+
+    private RenderSystem()
+    {
+    }
+
+    /// <summary>Drawn before the interface (which uses a higher order).</summary>
+    public int Order => 1000;
+
+    public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
+
+    /// <summary>The texture all sprites are cut from.</summary>
+    public SpriteAtlas? Atlas { get; set; }
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>The list of the last frame drawn; reused every frame.</summary>
+    public DrawList Frame { get; } = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>The runtime's render system, created and plugged into its frame on first use.</summary>
+    public static RenderSystem Of(Runtime runtime) => runtime.GetOrAddService(r =>
+    {
+        var system = new RenderSystem();
+        r.AddSystem(system);
+        return system;
+    });
+
+    /// <summary>The window's drawable size in pixels; the host reports it every frame.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Queues text over the world for this frame only; position in pixels from the top-left corner.</summary>
+    public void DrawScreenText(string text, Vector2 position, float size, Vector4 color, TextAlign align = TextAlign.Left)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        screenQueue.Add(new DrawItem { Kind = DrawKind.Text, Text = text, P0 = position, Size = size, Color = color, Align = align });
+    }
+
+    /// <summary>Fills <paramref name="list"/> with what the main camera sees, sorted back to front.</summary>
+    public void Build(DrawList list)
+    {
+        list.Clear();
+        list.ScreenWidth = ScreenWidth;
+        list.ScreenHeight = ScreenHeight;
+        list.Atlas = Atlas;
+        var camera = MainCamera;
+        if (camera != null)
+        {
+            list.ClearColor = camera.BackgroundColor;
+            var view = camera.View;
+            foreach (var r in renderers) r.Collect(view, list);
+            list.Sort();
+        }
+        foreach (var item in screenQueue) list.AddScreen(item);
+    }
+
+    void IFrameSystem.Draw()
+    {
+        if (Backend.Draws)
+        {
+            Build(Frame);
+            Backend.Render(Frame);
+        }
+        screenQueue.Clear();
+    }
+
+    internal void Add(Renderer renderer) => InsertById(renderers, renderer);
+
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(Camera camera) => InsertById(cameras, camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    // Kept in creation order so ties in the draw order never depend on when objects were switched on.
+    private static void InsertById<T>(List<T> list, T item) where T : Component
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Id > item.Id) at--;
+        list.Insert(at, item);
+    }
+}

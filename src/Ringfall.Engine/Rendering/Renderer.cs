@@ -1,0 +1,62 @@
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Engine.Rendering;
+
+/// <summary>
+/// Anything that puts items into the world draw list. A renderer takes part while its object is active and it is
+/// enabled; it is then drawn by layer, order and the camera's sort axis.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private bool enabled = true;
+    private string sortingLayer = SortingLayers.Default;
+
+    /// <summary>Off hides the renderer without touching its object.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (Owner is { } go && !IsDestroyed) go.Runtime.World.Refresh(this);
+        }
+    }
+
+    /// <summary>Drawing layer by name (see <see cref="SortingLayers"/>); later layers cover earlier ones.</summary>
+    public string SortingLayer
+    {
+        get => sortingLayer;
+        set
+        {
+            SortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayer = value;
+        }
+    }
+
+    /// <summary>Order within the layer; higher is drawn later, on top.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>World-space box around what the renderer draws.</summary>
+    public abstract Bounds Bounds { get; }
+
+    internal int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf(SortingLayers.Default);
+
+    internal override bool WantsEnabled => enabled;
+
+    /// <summary>Adds this renderer's items for one frame, seen through <paramref name="view"/>.</summary>
+    internal abstract void Collect(in RenderView view, DrawList list);
+
+    internal override void EngineEnable() => RenderSystem.Of(GameObject.Runtime).Add(this);
+
+    internal override void EngineDisable() => RenderSystem.Of(GameObject.Runtime).Remove(this);
+
+    /// <summary>Shared sort keys for an item of this renderer.</summary>
+    internal DrawItem NewItem(DrawKind kind, in RenderView view) => new()
+    {
+        Kind = kind,
+        Layer = SortingLayerIndex,
+        Order = SortingOrder,
+        Depth = view.SortDepth(Transform.Position),
+    };
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Ringfall;
+
+/// <summary>The executable's command line.</summary>
+internal sealed record CommandLineOptions
+{
+    public const string Usage = """
+        Usage: Ringfall [options]
+
+          --data-dir DIR      keep the save, settings and log in DIR
+          --windowed          start in a window (default)
+          --fullscreen        start full screen (F11 switches at any time)
+          --seed N            seed the random source with the whole number N
+          --headless          run the game loop without a window, drawing or sound
+          --autoplay          let the bot play
+          --frames N          stop after N frames
+          --scene NAME        start in scene NAME instead of the start screen
+          --screenshot FILE   save the last frame as a PNG to FILE
+          --help              show this text
+        """;
+
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public ulong? Seed { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--windowed":
+                    options = options with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name.");
+                    options = options with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
+                    options = options with { Screenshot = Path.GetFullPath(file) };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number of 0 or more.");
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail(out error, "--frames needs a whole number of 1 or more.");
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    return Fail(out error, $"Unknown option '{arg}'.");
+            }
+        }
+
+        if (options.Headless && options.Screenshot != null)
+            return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
+        return options;
+    }
+
+    private static CommandLineOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

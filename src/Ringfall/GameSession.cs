@@ -1,0 +1,85 @@
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Storage;
+using Ringfall.Showcase;
+
+namespace Ringfall;
+
+/// <summary>One launch: the engine runtime, its scenes and the log, shared by the window and the headless loop.</summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string EntryScene = "Start";
+
+    private GameSession(CommandLineOptions options, Runtime runtime, FileLog log, string firstScene)
+    {
+        Options = options;
+        Runtime = runtime;
+        Log = log;
+        FirstScene = firstScene;
+    }
+
+    public CommandLineOptions Options { get; }
+    public Runtime Runtime { get; }
+    public FileLog Log { get; }
+    public string FirstScene { get; }
+
+    public static GameSession? TryCreate(CommandLineOptions options, out string? error)
+    {
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = $"cannot use the data folder: {e.Message}";
+            return null;
+        }
+
+        var log = new FileLog(dataDirectory);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            DataDirectory = dataDirectory,
+            Headless = options.Headless,
+            // A fault in one step is logged and the frame goes on, as a player would want.
+            ErrorHandler = log.Error,
+        });
+        runtime.MakeCurrent();
+        ShowcaseScene.Register(runtime);
+
+        string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
+        if (!runtime.Scenes.Exists(first))
+        {
+            error = $"there is no scene named '{first}'.";
+            runtime.Dispose();
+            log.Dispose();
+            return null;
+        }
+
+        log.Info($"start: scene {first}, data folder {dataDirectory}, seed {runtime.Options.Seed}" +
+                 (options.Headless ? ", headless" : "") + (options.Autoplay ? ", autoplay" : ""));
+        if (options.Autoplay)
+            log.Info("autoplay was asked for, but no bot is installed in this build; the game runs without it.");
+
+        error = null;
+        return new GameSession(options, runtime, log, first);
+    }
+
+    /// <summary>Queues the first scene; it is built at the start of the next frame.</summary>
+    public void Begin() => Runtime.Scenes.LoadSceneAsync(FirstScene);
+
+    /// <summary>Runs every destroy step and saves the settings, then closes the log.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.Dispose();
+            Log.Info("stopped cleanly");
+        }
+        catch (Exception e)
+        {
+            Log.Error(e);
+        }
+        Log.Dispose();
+    }
+}

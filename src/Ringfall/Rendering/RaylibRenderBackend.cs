@@ -1,0 +1,186 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Rendering;
+
+/// <summary>
+/// Draws the engine's frame list with rlgl quads and triangles: one atlas texture, so sprites batch
+/// until a text or light item switches texture.
+/// </summary>
+internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+
+    private readonly SpriteShader shader = new();
+    private readonly MaterialSlots slots = new();
+    private readonly UiFont font;
+    private SpriteAtlas? uploaded;
+    private Texture2D atlasTexture;
+
+    public RaylibRenderBackend(UiFont font)
+    {
+        this.font = font;
+    }
+
+    public bool Draws => true;
+
+    public void Render(DrawList frame)
+    {
+        Raylib.ClearBackground(ToColor(frame.ClearColor));
+        EnsureAtlas(frame.Atlas);
+
+        // Mirrored sprites reverse their winding; nothing here is ever seen from behind.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader.Shader);
+        if (uploaded != null) shader.SetTexture(atlasTexture.Width, atlasTexture.Height);
+        slots.Clear();
+        foreach (ref readonly var item in frame.World) DrawItem(frame, item);
+        foreach (ref readonly var item in frame.Screen) DrawItem(frame, item);
+        Rlgl.Normal3f(0f, 0f, 0f);
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawItem(DrawList frame, in DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+                if (uploaded != null) DrawSprite(item);
+                break;
+            case DrawKind.Triangles:
+                DrawTriangles(frame, item);
+                break;
+            case DrawKind.Text:
+                DrawText(item);
+                break;
+            case DrawKind.Light:
+                DrawLight(item);
+                break;
+        }
+    }
+
+    private void DrawSprite(in DrawItem item)
+    {
+        float iw = 1f / atlasTexture.Width, ih = 1f / atlasTexture.Height;
+        var s = item.Source;
+        float u0 = s.X * iw, v0 = s.Y * ih, u1 = (s.X + s.Z) * iw, v1 = (s.Y + s.W) * ih;
+        var c = ToColor(item.Color);
+        int slot = slots.Find(item.Tint, item.Border, out bool added);
+        if (slot < 0)
+        {
+            // Every slot is taken by sprites still waiting in the batch: draw them, then start over.
+            Rlgl.DrawRenderBatchActive();
+            slots.Clear();
+            slot = slots.Find(item.Tint, item.Border, out added);
+        }
+        if (added) shader.SetMaterials(slots.Values);
+
+        Rlgl.SetTexture(atlasTexture.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Normal3f(slot, slot == 0 ? 0f : MaterialSlots.Scale, 0f);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTriangles(DrawList frame, in DrawItem item)
+    {
+        var vertices = frame.Vertices.Slice(item.First, item.Count);
+        bool textured = item.Textured && uploaded != null;
+        float iw = textured ? 1f / atlasTexture.Width : 0f, ih = textured ? 1f / atlasTexture.Height : 0f;
+        if (item.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(textured ? atlasTexture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(RlTriangles);
+        Rlgl.Normal3f(0f, 0f, 0f);
+        foreach (ref readonly var v in vertices)
+        {
+            var c = ToColor(v.Color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.Texel.X * iw, v.Texel.Y * ih);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (item.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void DrawText(in DrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.Size <= 0f) return;
+        Rlgl.Normal3f(0f, 0f, 0f);
+        var at = item.P0;
+        if (item.Align != TextAlign.Left)
+        {
+            var size = font.Measure(item.Text, item.Size);
+            at.X -= item.Align == TextAlign.Center ? size.X * 0.5f : size.X;
+            if (item.Align == TextAlign.Center) at.Y -= size.Y * 0.5f;
+        }
+        font.Draw(item.Text, at, item.Size, ToColor(item.Color));
+    }
+
+    private static void DrawLight(in DrawItem item)
+    {
+        if (item.Size <= 0f) return;
+        Rlgl.Normal3f(0f, 0f, 0f);
+        var inner = ToColor(item.Color);
+        var outer = inner with { A = 0 };
+        Rlgl.SetBlendMode(item.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Raylib.DrawCircleGradient((int)item.P0.X, (int)item.P0.Y, item.Size, inner, outer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void EnsureAtlas(SpriteAtlas? atlas)
+    {
+        if (ReferenceEquals(atlas, uploaded)) return;
+        UnloadAtlas();
+        if (atlas == null) return;
+        var image = new Image
+        {
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        unsafe
+        {
+            fixed (byte* pixels = atlas.Rgba)
+            {
+                image.Data = pixels;
+                atlasTexture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(atlasTexture, TextureFilter.Point);
+        Raylib.SetTextureWrap(atlasTexture, TextureWrap.Clamp);
+        uploaded = atlas;
+    }
+
+    private void UnloadAtlas()
+    {
+        if (uploaded == null) return;
+        Raylib.UnloadTexture(atlasTexture);
+        uploaded = null;
+    }
+
+    private static Color ToColor(Vector4 c) => new(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
+
+    private static byte Channel(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        UnloadAtlas();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Showcase;
+
+/// <summary>A centred title near the top of the screen, drawn every frame in the interface font.</summary>
+internal sealed class ScreenCaption : Behaviour
+{
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 56f;
+    public Vector4 Color { get; set; } = new(1f, 0.96f, 0.85f, 1f);
+
+    protected override void LateUpdate()
+    {
+        var render = RenderSystem.Of(Runtime.Current);
+        render.DrawScreenText(Text, new Vector2(render.ScreenWidth * 0.5f, 80f), Size, Color, TextAlign.Center);
+    }
+}

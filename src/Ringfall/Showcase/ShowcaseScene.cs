@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Showcase;
+
+/// <summary>
+/// "Showcase": the renderer on its own — a tiled floor, a red "_Tint" flash, a glowing "_BorderColor" outline,
+/// a mirrored sprite, two pillars ordered by height and a line of Chinese text.
+/// </summary>
+internal static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+    public const string Caption = "环陨：准备战斗";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+
+    private static void Build(Runtime runtime)
+    {
+        var atlas = ShowcaseArt.Build();
+        RenderSystem.Of(runtime).Atlas = atlas;
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.TransparencySortMode = TransparencySortMode.CustomAxis;
+        camera.TransparencySortAxis = Vector3.UnitY;
+
+        for (int y = -7; y <= 7; y++)
+            for (int x = -12; x <= 12; x++)
+                Place($"Tile {x},{y}", atlas.Get(((x + y) & 1) == 0 ? ShowcaseArt.TileA : ShowcaseArt.TileB),
+                    new Vector3(x, y, 0f), 1f, SortingLayers.Background);
+
+        var flashed = Place("Flashed", atlas.Get(ShowcaseArt.Blob), new Vector3(-4f, 0.5f, 0f), 2f);
+        flashed.Material.SetColor(Material.Tint, new Vector4(1f, 0f, 0f, 1f));
+
+        var outlined = Place("Outlined", atlas.Get(ShowcaseArt.Gem), new Vector3(0f, 0.5f, 0f), 2f);
+        outlined.Material.SetColor(Material.BorderColor, new Vector4(0f, 0f, 2f, 2f));
+
+        var mirrored = Place("Mirrored", atlas.Get(ShowcaseArt.Blob), new Vector3(4f, 0.5f, 0f), 2f);
+        mirrored.FlipX = true;
+        mirrored.Color = new Vector4(0.6f, 1f, 0.7f, 1f);
+
+        // The lower pillar stands in front: greater y is drawn first.
+        Place("Pillar Back", atlas.Get(ShowcaseArt.Pillar), new Vector3(-0.4f, -2.6f, 0f), 2f);
+        Place("Pillar Front", atlas.Get(ShowcaseArt.Pillar), new Vector3(0.4f, -3.2f, 0f), 2f);
+
+        var spinner = Place("Spinner", atlas.Get(ShowcaseArt.Gem), new Vector3(4f, -3f, 0f), 1.5f);
+        spinner.GameObject.AddComponent<Spin>();
+
+        new GameObject("Caption").AddComponent<ScreenCaption>().Text = Caption;
+    }
+
+    private static SpriteRenderer Place(string name, Sprite sprite, Vector3 position, float scale,
+        string layer = SortingLayers.Default)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = layer;
+        return renderer;
+    }
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Ringfall.Engine.Rendering;
+using Ringfall.Rendering;
+
+namespace Ringfall;
+
+/// <summary>
+/// The desktop window: 1280x720, resizable, 60 frames a second. Devices are read once at the start of each
+/// frame; the engine then runs one frame and draws through the Raylib backend.
+/// </summary>
+internal static class WindowLoop
+{
+    public const string Title = "环陨 Ringfall";
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    public static int Run(GameSession session)
+    {
+        var log = session.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the window could not be opened (is there a display?)");
+            return 3;
+        }
+
+        int exitCode = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            if (session.Options.Fullscreen) Window.ToggleFullscreen();
+            exitCode = RunFrames(session);
+        }
+        catch (Exception e)
+        {
+            log.Error(e);
+            exitCode = 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int RunFrames(GameSession session)
+    {
+        var runtime = session.Runtime;
+        var render = RenderSystem.Of(runtime);
+        using var font = new UiFont(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+        using var backend = new RaylibRenderBackend(font);
+        render.Backend = backend;
+        session.Log.Info($"window open, font with {font.GlyphCount} glyphs");
+
+        try
+        {
+            session.Begin();
+            long frame = 0;
+            int? limit = session.Options.Frames;
+            bool shot = false;
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || frame < n))
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+                runtime.SetFocus(Raylib.IsWindowFocused());
+                render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                float dt = Raylib.GetFrameTime();
+
+                Raylib.BeginDrawing();
+                try
+                {
+                    runtime.Tick(dt);
+                    frame++;
+                    if (limit == frame && session.Options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
+                }
+                finally
+                {
+                    Raylib.EndDrawing();
+                }
+            }
+
+            // Closed by the player or the game: show the last frame's world once more and keep that.
+            if (!shot && session.Options.Screenshot is { } last)
+            {
+                Raylib.BeginDrawing();
+                backend.Render(render.Frame);
+                Screenshot.Save(last, session.Log);
+                Raylib.EndDrawing();
+            }
+            session.Log.Info($"window closed after {frame} frames");
+            return 0;
+        }
+        finally
+        {
+            // Every destroy step runs while the device still exists, then the device goes.
+            runtime.Dispose();
+            render.Backend = NullRenderBackend.Instance;
+        }
+    }
+}
