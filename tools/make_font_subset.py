@@ -51,7 +51,7 @@ def source_chars():
     """Any non-ASCII character that game or engine text already uses."""
     found = set()
     for path in (REPO / "src").rglob("*"):
-        if path.suffix.lower() in SOURCE_SUFFIXES and "bin" not in path.parts and "obj" not in path.parts:
+        if path.suffix.lower() in SOURCE_SUFFIXES and not {"bin", "obj"} & set(path.parts) and OUT_DIR not in path.parents:
             found |= {ch for ch in path.read_text(encoding="utf-8", errors="ignore") if ord(ch) > 0x7F}
     return found
 

@@ -13,7 +13,11 @@ internal sealed class UiFont : IDisposable
     public const string FontFile = "NotoSansSC-Regular-Subset.otf";
     public const string CharsFile = "NotoSansSC-Regular-Subset.chars.txt";
 
-    private const int BaseSize = 48;
+    private const int BaseSize = 64;
+
+    // Raylib sizes text by line height (ascent + descent = 1.448 em in this face); the engine sizes it by em,
+    // as style sheets do, so a 20-pixel label has 20-pixel-wide hanzi.
+    private const float LineHeightPerEm = 1.448f;
 
     public UiFont(string folder)
     {
@@ -48,12 +52,12 @@ internal sealed class UiFont : IDisposable
         return points.Distinct().ToArray();
     }
 
-    public static float Spacing(float size) => size / 48f;
+    /// <summary>Width and line height in pixels of <paramref name="text"/> at <paramref name="emSize"/> pixels an em.</summary>
+    public Vector2 Measure(string text, float emSize) => Raylib.MeasureTextEx(Font, text, emSize * LineHeightPerEm, 0f);
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
-
-    public void Draw(string text, Vector2 position, float size, Color color) =>
-        Raylib.DrawTextEx(Font, text, position, size, Spacing(size), color);
+    /// <summary>Draws with the top of the line box at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float emSize, Color color) =>
+        Raylib.DrawTextEx(Font, text, position, emSize * LineHeightPerEm, 0f, color);
 
     public void Dispose() => Raylib.UnloadFont(Font);
 }
