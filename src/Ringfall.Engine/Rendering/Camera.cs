@@ -16,12 +16,7 @@ public sealed class Camera : Component
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (Owner is { } go && !IsDestroyed) go.Runtime.World.Refresh(this);
-        }
+        set => EnabledSwitch.Set(this, ref enabled, value);
     }
 
     /// <summary>Half the view's height in world units.</summary>

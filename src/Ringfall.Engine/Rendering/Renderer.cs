@@ -15,12 +15,7 @@ public abstract class Renderer : Component
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (Owner is { } go && !IsDestroyed) go.Runtime.World.Refresh(this);
-        }
+        set => EnabledSwitch.Set(this, ref enabled, value);
     }
 
     /// <summary>Drawing layer by name (see <see cref="SortingLayers"/>); later layers cover earlier ones.</summary>
