@@ -1,0 +1,153 @@
+using Ringfall.Engine.Rendering.Atlas;
+
+namespace Ringfall.Game.Content.Art;
+
+/// <summary>
+/// Ground, grass, path and wall tiles (16x16, tiling without seams) for the three levels and the passages:
+/// "tile_{theme}_ground_0..3", "tile_{theme}_grass_0..1", "tile_{theme}_path_0..1", "tile_{theme}_wall",
+/// "tile_{theme}_wall_top".
+/// </summary>
+public static class TileArt
+{
+    public const int Size = 16;
+    public const int GroundVariants = 4;
+    public const int GrassVariants = 2;
+    public const int PathVariants = 2;
+
+    public static readonly string[] Themes = ["meadow", "desert", "volcano", "passage"];
+
+    public static string Ground(string theme, int variant) => $"tile_{theme}_ground_{variant}";
+    public static string Grass(string theme, int variant) => $"tile_{theme}_grass_{variant}";
+    public static string Path(string theme, int variant) => $"tile_{theme}_path_{variant}";
+    public static string Wall(string theme) => $"tile_{theme}_wall";
+    public static string WallTop(string theme) => $"tile_{theme}_wall_top";
+
+    public static void Register(AtlasBuilder atlas)
+    {
+        foreach (var theme in AllThemes())
+        {
+            var rng = new Random(theme.Name.Length * 7919 + theme.Name[0]);
+            for (int v = 0; v < GroundVariants; v++)
+                atlas.Add(Ground(theme.Name, v), GroundTile(theme, rng, feature: v == GroundVariants - 1));
+            for (int v = 0; v < GrassVariants; v++)
+            {
+                var img = GroundTile(theme, rng, feature: false);
+                Brush.Tufts(img, rng, theme.Grass.Count + v * 4, theme.Grass.Tip, theme.Grass.Mid, theme.Grass.Root);
+                atlas.Add(Grass(theme.Name, v), img);
+            }
+            for (int v = 0; v < PathVariants; v++)
+            {
+                var img = new PixelImage(Size, Size);
+                theme.Path(img, rng);
+                atlas.Add(Path(theme.Name, v), img);
+            }
+            atlas.Add(Wall(theme.Name), WallFace(theme, rng));
+            atlas.Add(WallTop(theme.Name), WallTopTile(theme, rng));
+        }
+    }
+
+    private static PixelImage GroundTile(TileTheme theme, Random rng, bool feature)
+    {
+        var img = Brush.Fill(Size, Size, theme.Ground);
+        foreach (var (key, share) in theme.GroundSpeckles) Brush.Speckle(img, rng, key, share);
+        if (feature) theme.Feature?.Invoke(img, rng);
+        return img;
+    }
+
+    private static PixelImage WallFace(TileTheme theme, Random rng)
+    {
+        var img = new PixelImage(Size, Size);
+        var (faces, joint, lit, shade, bw, rh) = theme.Wall;
+        Brush.Bricks(img, rng, bw, rh, faces, joint, lit, shade);
+        return img;
+    }
+
+    private static PixelImage WallTopTile(TileTheme theme, Random rng)
+    {
+        var (top, rim, speckle, edge) = theme.WallTop;
+        var img = Brush.Fill(Size, Size, top);
+        Brush.Speckle(img, rng, speckle, 0.12f);
+        // Capstones: a lit seam every half tile so long wall runs read as blocks from above.
+        for (int x = 0; x < Size; x++)
+        {
+            img[x, 0] = WorldPalette.Of(rim);
+            img[x, Size - 1] = WorldPalette.Of(edge);
+        }
+        for (int y = 1; y < Size - 1; y++)
+        {
+            img[7, y] = WorldPalette.Of(edge);
+            img[8, y] = WorldPalette.Of(rim);
+            img[15, y] = WorldPalette.Of(edge);
+            img[0, y] = WorldPalette.Of(rim);
+        }
+        return img;
+    }
+
+    private static IEnumerable<TileTheme> AllThemes()
+    {
+        yield return new TileTheme("meadow", 'e', [('E', 0.10f), ('l', 0.07f)], ('l', 'l', 'E', 10),
+            (img, rng) => DirtPath(img, rng, 'm', 'n', 'a', 'N'),
+            ("gvg", 'G', 'W', 'v', 8, 4), ('g', 'W', 'v', 'G'),
+            (img, rng) => Flowers(img, rng, "wyi"));
+        yield return new TileTheme("desert", 'A', [('a', 0.10f), ('d', 0.08f)], ('Y', 'd', 'D', 7),
+            (img, rng) => Brush.Stones(img, rng, 2, "aaA", 'D', 'w', 'd'),
+            ("AAm", 'D', 'a', 'd', 8, 4), ('a', 'w', 'A', 'd'),
+            (img, rng) => Pebbles(img, rng, 'd', 'a'));
+        yield return new TileTheme("volcano", 'h', [('K', 0.16f), ('k', 0.08f), ('V', 0.04f)], ('o', 'O', 'k', 3),
+            (img, rng) => Brush.Stones(img, rng, 3, "vGv", 'k', 'g', 'V'),
+            ("hKh", 'k', 'H', 'h', 8, 4), ('K', 'H', 'h', 'k'),
+            LavaCrack);
+        yield return new TileTheme("passage", 'v', [('g', 0.06f), ('G', 0.1f)], ('W', 'g', 'G', 4),
+            (img, rng) => Brush.Stones(img, rng, 2, "ggW", 'V', 'w', 'v'),
+            ("vGv", 'k', 'g', 'V', 8, 4), ('G', 'v', 'V', 'k'),
+            (img, rng) => Pebbles(img, rng, 'G', 'W'));
+    }
+
+    private static void DirtPath(PixelImage img, Random rng, char face, char dark, char light, char deep)
+    {
+        PixelPainter.FillRect(img, 0, 0, Size, Size, WorldPalette.Of(face));
+        Brush.Speckle(img, rng, dark, 0.16f);
+        Brush.Speckle(img, rng, light, 0.05f, pairs: false);
+        Brush.Speckle(img, rng, deep, 0.03f, pairs: false);
+        Pebbles(img, rng, 'g', 'W');
+    }
+
+    private static void Pebbles(PixelImage img, Random rng, char body, char shine)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            int x = rng.Next(Size), y = rng.Next(Size);
+            Brush.PlotWrapped(img, x, y, WorldPalette.Of(body));
+            Brush.PlotWrapped(img, x + 1, y, WorldPalette.Of(body));
+            Brush.PlotWrapped(img, x, y - 1, WorldPalette.Of(shine));
+        }
+    }
+
+    private static void Flowers(PixelImage img, Random rng, string petals)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            int x = 2 + rng.Next(Size - 4), y = 2 + rng.Next(Size - 4);
+            var petal = WorldPalette.Of(petals[rng.Next(petals.Length)]);
+            img.Plot(x - 1, y, petal);
+            img.Plot(x + 1, y, petal);
+            img.Plot(x, y - 1, petal);
+            img.Plot(x, y + 1, WorldPalette.Of('E'));
+            img.Plot(x, y, WorldPalette.Of('y'));
+        }
+    }
+
+    private static void LavaCrack(PixelImage img, Random rng)
+    {
+        // A crack that starts and ends inside the tile, so it never breaks off at a neighbour's edge.
+        int x = 4 + rng.Next(Size - 8);
+        for (int y = 3; y < Size - 3; y++)
+        {
+            bool end = y == 3 || y == Size - 4;
+            img.Plot(x - 1, y, WorldPalette.Of('R'));
+            img.Plot(x, y, WorldPalette.Of(end ? 'R' : y % 4 == 1 ? 'y' : 'o'));
+            if (!end) img.Plot(x + 1, y, WorldPalette.Of('O'));
+            x = Math.Clamp(x + rng.Next(3) - 1, 2, Size - 3);
+        }
+    }
+}
