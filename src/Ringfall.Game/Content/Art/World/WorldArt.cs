@@ -10,5 +10,9 @@ public static class WorldArt
         TileArt.Register,
         DecorationArt.Register,
         HouseArt.Register,
+        InterfaceArt.Register,
+        AttributeIconArt.Register,
+        StartScreenArt.Register,
+        GuideArt.Register,
     ];
 }
