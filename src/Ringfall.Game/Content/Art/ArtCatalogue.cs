@@ -21,6 +21,7 @@ public static class ArtCatalogue
         EffectArt.Register,
         PickupArt.Register,
         LevelObjectArt.Register,
+        .. WorldArt.Sheets,
     ];
 
     private static readonly Lazy<SpriteAtlas> Shared = new(Build);
