@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Ringfall.Audio;
+using Ringfall.Engine.Audio;
 using Ringfall.Engine.Rendering;
 using Ringfall.Rendering;
 
@@ -53,6 +55,9 @@ internal static class WindowLoop
         using var font = new UiFont(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         using var backend = new RaylibRenderBackend(font);
         render.Backend = backend;
+        using var audio = new RaylibAudioBackend();
+        AudioMixer.For(runtime).Backend = audio;
+        if (!audio.IsAvailable) session.Log.Info("no sound device; playing silently");
         session.Log.Info($"window open, font with {font.GlyphCount} glyphs");
 
         try

@@ -4,7 +4,8 @@ using Ringfall.Engine.Rendering;
 namespace Ringfall.Engine.Animation;
 
 /// <summary>
-/// Plays an <see cref="AnimatorController"/> on its object: parameters, states and events. It steps after every
+/// Plays an <see cref="AnimatorController"/> on its object: parameters, states and events, and shows the current
+/// state's clip frame through the object's <see cref="SpriteRenderer"/>. It steps after every
 /// behaviour's Update, so a trigger set in Update changes the state that frame. Events reach every enabled
 /// <see cref="IAnimationEventReceiver"/> on the object and the <see cref="EventRaised"/> handlers. Disabling the
 /// animator (or its object) forgets its state and parameters, as a pooled object expects when it comes back.
@@ -14,6 +15,7 @@ public sealed class Animator : Behaviour, IStepped
     readonly List<IAnimationEventReceiver> _receivers = new(2);
     AnimatorController? _controller;
     AnimatorStateMachine? _machine;
+    SpriteRenderer? _renderer;
 
     int ISlotted.Slot { get; set; } = -1;
 
@@ -42,7 +44,7 @@ public sealed class Animator : Behaviour, IStepped
     /// <summary>The sprite the current state shows now, if it has a clip.</summary>
     public Sprite? CurrentSprite => Machine is { CurrentState: { } s } m ? s.SpriteAt(m.StateTime) : null;
 
-    /// <summary>Raised whenever <see cref="CurrentSprite"/> may have changed, so a renderer can show it.</summary>
+    /// <summary>Raised after each step that shows a clip frame (also when it did not change).</summary>
     public event Action<Sprite>? SpriteChanged;
 
     AnimatorStateMachine? Machine
@@ -95,7 +97,10 @@ public sealed class Animator : Behaviour, IStepped
 
     void PublishSprite()
     {
-        if (SpriteChanged != null && CurrentSprite is { } sprite) SpriteChanged(sprite);
+        if (CurrentSprite is not { } sprite) return;
+        if (_renderer == null || _renderer.IsDestroyed) _renderer = GetComponent<SpriteRenderer>();
+        if (_renderer != null) _renderer.Sprite = sprite;
+        SpriteChanged?.Invoke(sprite);
     }
 
     void Dispatch(AnimatorState state, AnimationEvent e)

@@ -71,6 +71,9 @@ public abstract class Tween : IWaitable
     /// <summary>Kills the tween once <paramref name="owner"/> is destroyed.</summary>
     public Tween SetLink(GameObject owner) => SetLink(() => owner.IsDestroyed);
 
+    /// <summary>Targets <paramref name="component"/> (for kills by target) and dies with its object.</summary>
+    public Tween Bind(Component component) => SetTarget(component).SetLink(component.GameObject);
+
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
     public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
     public Tween OnKill(Action action) { _onKill += action; return this; }
