@@ -167,6 +167,46 @@ public class ArtCatalogueTests
         Assert.Equal(facesLeft, ColourCentreX(s, Rgba32.Parse(eyeColour)) < s.W / 2f);
     }
 
+    [Fact]
+    public void Every_name_constant_is_in_the_atlas()
+    {
+        string[] points = [ArtNames.Muzzle, ArtNames.Magazine, ArtNames.Grip, ArtNames.Eye];
+        var names = typeof(ArtNames).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)
+            .Except(points).ToArray();
+        Assert.True(names.Length > 50);
+        Assert.All(names, n => Assert.True(ArtCatalogue.Has(n) || ArtCatalogue.HasClip(n), n));
+    }
+
+    [Theory]
+    [InlineData("Pistol")]
+    [InlineData("Shotgun")]
+    [InlineData("Rocketlauncher")]
+    [InlineData("Lasergun")]
+    [InlineData("Rifle")]
+    [InlineData("Staff")]
+    [InlineData("Grenadier")]
+    [InlineData("Bazooka")]
+    [InlineData("Plusegun")]
+    [InlineData("Firegun")]
+    public void Gun_reward_names_lead_to_their_pictures(string reward)
+    {
+        Assert.True(ArtCatalogue.Has(ArtNames.Gun(reward)), reward);
+        Assert.True(ArtCatalogue.HasClip(ArtNames.GunShoot(reward)), reward);
+    }
+
+    [Fact]
+    public void Computed_hero_and_ring_names_exist()
+    {
+        foreach (var hero in HeroArt.Heroes)
+        {
+            Assert.True(ArtCatalogue.Has(ArtNames.Hero(hero)));
+            Assert.True(ArtCatalogue.HasClip(ArtNames.HeroClip(hero, "idle")));
+            Assert.True(ArtCatalogue.HasClip(ArtNames.HeroClip(hero, "run")));
+        }
+        Assert.Equal(["ring_1", "ring_2", "ring_3"], Enumerable.Range(0, 3).Select(ArtNames.RingIcon));
+        Assert.All(Enumerable.Range(1, 3), l => Assert.True(ArtCatalogue.Has(ArtNames.Ring(l))));
+    }
+
     private static string Pixels(Sprite s)
     {
         var sb = new System.Text.StringBuilder();

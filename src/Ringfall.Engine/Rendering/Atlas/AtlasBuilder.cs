@@ -103,15 +103,15 @@ public sealed class AtlasBuilder
 
     private static (int Width, int Height, PackedRect[] Placed) ChooseSize((int W, int H)[] cells)
     {
-        // Smallest power-of-two square-ish texture that holds everything; GPUs of every age take those.
+        // Smallest power-of-two texture (square, or twice as wide or tall) that holds everything.
         long area = cells.Sum(c => (long)c.W * c.H);
         var widest = cells.Length == 0 ? 1 : cells.Max(c => c.W);
-        for (var width = 64; width <= MaxSize; width *= 2)
-        {
-            if (width < widest || (long)width * width < area) continue;
-            if (SkylinePacker.TryPack(cells, width, width, out var placed, out _)) return (width, width, placed);
-            if (width * 2 <= MaxSize && SkylinePacker.TryPack(cells, width, width * 2, out placed, out _)) return (width, width * 2, placed);
-        }
+        var sizes = new List<(int W, int H)>();
+        for (var w = 64; w <= MaxSize; w *= 2)
+            foreach (var h in new[] { w / 2, w, w * 2 })
+                if (h >= 32 && h <= MaxSize && w >= widest && (long)w * h >= area) sizes.Add((w, h));
+        foreach (var (w, h) in sizes.OrderBy(s => (long)s.W * s.H).ThenByDescending(s => s.W))
+            if (SkylinePacker.TryPack(cells, w, h, out var placed, out _)) return (w, h, placed);
         throw new InvalidOperationException($"{cells.Length} sprites do not fit into a {MaxSize}x{MaxSize} atlas.");
     }
 

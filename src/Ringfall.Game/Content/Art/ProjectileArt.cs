@@ -59,18 +59,23 @@ public static class ProjectileArt
             kk..kGGGGGrk..
             .....kkkkkk...
             """, 16, loop: true);
+        // Bright and ringed: the one shot the player has to dodge.
         atlas.AddAnimationMap("bat_shot", pal, """
-            .kkk.
-            kppik
-            kpPpk
-            kPPpk
-            .kkk.
+            ..kkk..
+            .kiiik.
+            kiwwiik
+            kiwiipk
+            kiiippk
+            .kpppk.
+            ..kkk..
 
-            .kkk.
-            kpipk
-            kPppk
-            kPPpk
-            .kkk.
+            ..kkk..
+            .kpiik.
+            kpiwwik
+            kiiwiik
+            kpiiiik
+            .kppik.
+            ..kkk..
             """, 8, loop: true);
         atlas.AddMap("shell", pal, """
             kkkk.
