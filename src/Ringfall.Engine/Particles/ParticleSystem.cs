@@ -22,6 +22,8 @@ public sealed class ParticleSystem : Component, IStepped
     public bool UseUnscaledTime { get; set; }
     public ParticleCollision Collision { get; } = new();
 
+    readonly ParticleContacts _contacts = new();
+
     public bool IsPlaying => Simulation.IsPlaying;
     public bool IsEmitting => Simulation.IsEmitting;
     public bool IsPaused => Simulation.IsPaused;
@@ -118,7 +120,11 @@ public sealed class ParticleSystem : Component, IStepped
 
     void IStepped.Step(float scaledDeltaTime, float unscaledDeltaTime)
     {
-        Simulation.Step(UseUnscaledTime ? unscaledDeltaTime : scaledDeltaTime, Transform.LocalToWorld);
+        float dt = UseUnscaledTime ? unscaledDeltaTime : scaledDeltaTime;
+        Simulation.Step(dt, Transform.LocalToWorld);
+        if (Collision.Enabled && dt > 0f && Simulation.ParticleCount > 0
+            && GameObject.Runtime.TryGetService<IParticleContactQuery>() is { } query)
+            _contacts.Run(this, query);
     }
 
     List<ParticleSystem> Tree()
