@@ -29,11 +29,15 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
+        MainTexture = source.MainTexture;
         foreach (var (key, value) in source.colors) colors[key] = value;
         foreach (var (key, value) in source.floats) floats[key] = value;
     }
 
     public string Name { get; set; }
+
+    /// <summary>The atlas picture a mesh's texture coordinates (0..1) are laid over; none draws flat colour.</summary>
+    public Sprite? MainTexture { get; set; }
 
     public void SetColor(string property, Vector4 value) => colors[property] = value;
 

@@ -32,6 +32,9 @@ public abstract class Renderer : Component
     /// <summary>Order within the layer; higher is drawn later, on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>This renderer's own material; "_Color" multiplies everything it draws, sprites also read "_Tint" and "_BorderColor".</summary>
+    public Material Material { get; set; } = new();
+
     /// <summary>World-space box around what the renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -16,9 +16,6 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Multiplies the sprite's pixels (straight alpha).</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
-    /// <summary>This renderer's own material; "_Tint", "_BorderColor" and "_Color" are read every frame.</summary>
-    public Material Material { get; set; } = new();
-
     public override Bounds Bounds
     {
         get

@@ -24,6 +24,30 @@ internal static class ShowcaseArt
         return builder.Build();
     }
 
+    /// <summary>A flat fan of a circle: centre first, then the arc from one edge to the other.</summary>
+    public static Mesh Sector(float radius, float directionDeg, float spanDeg, int steps)
+    {
+        var vertices = new Vector3[steps + 2];
+        var uv = new Vector2[steps + 2];
+        var triangles = new int[steps * 3];
+        vertices[0] = Vector3.Zero;
+        uv[0] = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (directionDeg - spanDeg / 2f + spanDeg * i / steps) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            vertices[i + 1] = new Vector3(d * radius, 0f);
+            uv[i + 1] = new Vector2(0.5f, 0.5f) + d * 0.5f;
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            triangles[i * 3] = 0;
+            triangles[i * 3 + 1] = i + 1;
+            triangles[i * 3 + 2] = i + 2;
+        }
+        return new Mesh { Name = "Sector", Vertices = vertices, Triangles = triangles, Uv = uv };
+    }
+
     private static PixelImage Tile(Rgba32 fill, Rgba32 fleck)
     {
         var img = new PixelImage(16, 16);

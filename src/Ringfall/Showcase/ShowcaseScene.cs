@@ -5,8 +5,9 @@ using Ringfall.Engine.Rendering;
 namespace Ringfall.Showcase;
 
 /// <summary>
-/// "Showcase": the renderer on its own — a tiled floor, a red "_Tint" flash, a glowing "_BorderColor" outline,
-/// a mirrored sprite, two pillars ordered by height and a line of Chinese text.
+/// "Showcase": the renderer on its own — a tile map floor, a run-time mesh, an additive beam, a red "_Tint"
+/// flash, a glowing "_BorderColor" outline, a mirrored sprite, two pillars ordered by height, a point light,
+/// a world label and a line of Chinese text over everything.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -26,10 +27,28 @@ internal static class ShowcaseScene
         camera.TransparencySortMode = TransparencySortMode.CustomAxis;
         camera.TransparencySortAxis = Vector3.UnitY;
 
-        for (int y = -7; y <= 7; y++)
-            for (int x = -12; x <= 12; x++)
-                Place($"Tile {x},{y}", atlas.Get(((x + y) & 1) == 0 ? ShowcaseArt.TileA : ShowcaseArt.TileB),
-                    new Vector3(x, y, 0f), 1f, SortingLayers.Background);
+        var ground = new GameObject("Ground");
+        var tiles = ground.AddComponent<Tilemap>();
+        ground.AddComponent<TilemapRenderer>().SortingLayer = SortingLayers.Background;
+        for (int y = -7; y < 7; y++)
+            for (int x = -12; x < 12; x++)
+                tiles.SetTile(x, y, atlas.Get(((x + y) & 1) == 0 ? ShowcaseArt.TileA : ShowcaseArt.TileB));
+
+        var fan = new GameObject("Sector");
+        fan.Transform.Position = new Vector3(0f, -3f, 0f);
+        fan.AddComponent<MeshFilter>().Mesh = ShowcaseArt.Sector(1.8f, 200f, 140f, 24);
+        var fanRenderer = fan.AddComponent<MeshRenderer>();
+        fanRenderer.SortingLayer = SortingLayers.Background;
+        fanRenderer.SortingOrder = 1;
+        fanRenderer.Material.SetColor(Material.MainColor, new Vector4(0.9f, 0.2f, 0.15f, 0.45f));
+
+        var beam = new GameObject("Beam").AddComponent<LineRenderer>();
+        beam.SetPositions([new Vector3(-7f, -3.5f, 0f), new Vector3(-2.5f, -2.2f, 0f)]);
+        beam.StartWidth = 0.35f;
+        beam.EndWidth = 0.08f;
+        beam.StartColor = new Vector4(1f, 0.3f, 0.2f, 1f);
+        beam.EndColor = new Vector4(1f, 0.8f, 0.3f, 0.6f);
+        beam.Additive = true;
 
         var flashed = Place("Flashed", atlas.Get(ShowcaseArt.Blob), new Vector3(-4f, 0.5f, 0f), 2f);
         flashed.Material.SetColor(Material.Tint, new Vector4(1f, 0f, 0f, 1f));
@@ -47,6 +66,17 @@ internal static class ShowcaseScene
 
         var spinner = Place("Spinner", atlas.Get(ShowcaseArt.Gem), new Vector3(4f, -3f, 0f), 1.5f);
         spinner.GameObject.AddComponent<Spin>();
+        var glow = spinner.GameObject.AddComponent<Light2D>();
+        glow.Color = new Vector4(1f, 0.75f, 0.3f, 1f);
+        glow.Intensity = 0.5f;
+        glow.PointLightOuterRadius = 1.6f;
+
+        var label = new GameObject("Label");
+        label.Transform.Position = new Vector3(4f, -1.1f, 0f);
+        var text = label.AddComponent<WorldText>();
+        text.Text = "圣光之戒 Lv.3";
+        text.FontSize = 0.42f;
+        text.Color = new Vector4(0.75f, 1f, 0.8f, 1f);
 
         new GameObject("Caption").AddComponent<ScreenCaption>().Text = Caption;
     }

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.Rendering;
+
+/// <summary>
+/// Draws the tile map on the same object, one item per visible tile, all at the map's sort depth so a layer
+/// moves in front of or behind the characters as a whole (by its order).
+/// </summary>
+public sealed class TilemapRenderer : Renderer
+{
+    private Tilemap? map;
+
+    private Tilemap? Map => map ??= GetComponent<Tilemap>();
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Map is not { TileCount: > 0 } m) return new Bounds(Transform.Position, Vector3.Zero);
+            var cells = m.CellBounds;
+            return Bounds.FromMinMax(m.CellToWorld(cells.XMin, cells.YMin), m.CellToWorld(cells.XMax, cells.YMax));
+        }
+    }
+
+    internal override void Collect(in RenderView view, DrawList list)
+    {
+        var m = Map;
+        if (m == null || m.TileCount == 0) return;
+        var color = m.Color * Material.GetColor(Material.MainColor);
+        if (color.W <= 0f) return;
+
+        // Only the cells under the screen (one cell of margin for tiles larger than their cell).
+        var (x0, y0) = m.WorldToCell(new Vector3(view.Center.X - view.HalfWidth, view.Center.Y - view.HalfHeight, 0f));
+        var (x1, y1) = m.WorldToCell(new Vector3(view.Center.X + view.HalfWidth, view.Center.Y + view.HalfHeight, 0f));
+        var cells = m.CellBounds;
+        x0 = Math.Max(x0 - 1, cells.XMin);
+        y0 = Math.Max(y0 - 1, cells.YMin);
+        x1 = Math.Min(x1 + 1, cells.XMax - 1);
+        y1 = Math.Min(y1 + 1, cells.YMax - 1);
+
+        var template = NewItem(DrawKind.Sprite, view);
+        template.Color = color;
+        template.Tint = Material.GetColor(Material.Tint);
+        template.Border = Material.GetColor(Material.BorderColor);
+        for (int y = y1; y >= y0; y--)
+            for (int x = x0; x <= x1; x++)
+            {
+                var tile = m.GetTile(x, y);
+                if (tile == null) continue;
+                var item = template;
+                // A tile sits on its cell's centre by its pivot, like a sprite placed there.
+                var centre = m.GetCellCenterWorld(x, y);
+                float ppu = tile.PixelsPerUnit;
+                float left = centre.X - tile.Pivot.X * tile.W / ppu;
+                float bottom = centre.Y - tile.Pivot.Y * tile.H / ppu;
+                float right = left + tile.W / ppu, top = bottom + tile.H / ppu;
+                item.P0 = view.ToPixels(new Vector2(left, top));
+                item.P1 = view.ToPixels(new Vector2(right, top));
+                item.P2 = view.ToPixels(new Vector2(right, bottom));
+                item.P3 = view.ToPixels(new Vector2(left, bottom));
+                item.Source = new Vector4(tile.X, tile.Y, tile.W, tile.H);
+                list.AddWorld(item);
+            }
+    }
+}
