@@ -92,16 +92,6 @@ public sealed class LineRenderer : Renderer
             scratch[count++] = new DrawVertex(p2, Vector2.Zero, cb);
             scratch[count++] = new DrawVertex(p3, Vector2.Zero, cb);
         }
-        if (count == 0) return;
-        if (!view.Overlaps(min, max))
-        {
-            list.Culled++;
-            return;
-        }
-        var item = NewItem(DrawKind.Triangles, view);
-        item.First = list.AddVertices(scratch.AsSpan(0, count));
-        item.Count = count;
-        item.Additive = Additive;
-        list.AddWorld(item);
+        if (count > 0) AddTriangles(view, list, scratch.AsSpan(0, count), min, max, textured: false, Additive);
     }
 }

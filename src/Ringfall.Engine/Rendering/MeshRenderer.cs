@@ -55,15 +55,6 @@ public sealed class MeshRenderer : Renderer
             var color = (vi < mesh.Colors.Length ? mesh.Colors[vi] : Vector4.One) * tint;
             scratch[i] = new DrawVertex(p, texel, color);
         }
-        if (!view.Overlaps(min, max))
-        {
-            list.Culled++;
-            return;
-        }
-        var item = NewItem(DrawKind.Triangles, view);
-        item.First = list.AddVertices(scratch.AsSpan(0, count));
-        item.Count = count;
-        item.Textured = texture != null;
-        list.AddWorld(item);
+        AddTriangles(view, list, scratch.AsSpan(0, count), min, max, textured: texture != null, additive: false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.Rendering;
@@ -48,6 +49,23 @@ public abstract class Renderer : Component
     internal override void EngineEnable() => RenderSystem.Of(GameObject.Runtime).Add(this);
 
     internal override void EngineDisable() => RenderSystem.Of(GameObject.Runtime).Remove(this);
+
+    /// <summary>Adds a run of triangles covering the screen box min..max, unless that box is off screen.</summary>
+    internal void AddTriangles(in RenderView view, DrawList list, ReadOnlySpan<DrawVertex> vertices, Vector2 min, Vector2 max,
+        bool textured, bool additive)
+    {
+        if (!view.Overlaps(min, max))
+        {
+            list.Culled++;
+            return;
+        }
+        var item = NewItem(DrawKind.Triangles, view);
+        item.First = list.AddVertices(vertices);
+        item.Count = vertices.Length;
+        item.Textured = textured;
+        item.Additive = additive;
+        list.AddWorld(item);
+    }
 
     /// <summary>Shared sort keys for an item of this renderer.</summary>
     internal DrawItem NewItem(DrawKind kind, in RenderView view) => new()
