@@ -74,4 +74,17 @@ public class LoopSequencerTests
         Assert.True(SignalStats.Rms(left) > 0.1f);
         Assert.True(SignalStats.Rms(right) < 1e-6f);
     }
+
+    [Fact]
+    public void UnpitchedNotesPlayTheInstrumentAtItsOwnPitch()
+    {
+        var kick = new PercussionInstrument { ToneStart = 150f, ToneEnd = 50f, ToneDecay = 0.2f };
+        var seq = new LoopSequencer(Rate, 60, 1, loop: false);
+        seq.AddTrack(kick).Add(0, 0.25, 0);
+
+        var s = seq.Render();
+        var own = kick.Render(0, 0, 1, Rate);
+
+        for (int i = 0; i < own.Length; i++) Assert.Equal(own[i] * MathF.Cos(MathF.PI / 4), s[2 * i], 4);
+    }
 }

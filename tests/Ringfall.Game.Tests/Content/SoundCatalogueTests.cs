@@ -63,7 +63,7 @@ public class SoundCatalogueTests(SoundCatalogueFixture fixture) : IClassFixture<
         if (SoundNames.Loops.Contains(name))
         {
             float seam = SignalStats.LoopSeam(s, clip.Channels);
-            Assert.True(seam < 0.2f && seam <= SignalStats.MaxStep(s, clip.Channels), $"{name} jumps by {seam} at the loop point");
+            Assert.True(seam < 0.05f, $"{name} jumps by {seam} at the loop point");
         }
         else
         {

@@ -70,7 +70,7 @@ public sealed class LoopSequencer
 
     private float[] NoteSamples(IInstrument instrument, NoteEvent note)
     {
-        float freq = Pitch.MidiToFrequency(note.Note);
+        float freq = note.Note > 0 ? Pitch.MidiToFrequency(note.Note) : 0f;
         int heldSamples = (int)Math.Round(note.Length * SecondsPerBeat * SampleRate);
         int vel = (int)Math.Round(Math.Clamp(note.Velocity, 0, 1) * 64);
         var key = (instrument, freq, heldSamples, vel);

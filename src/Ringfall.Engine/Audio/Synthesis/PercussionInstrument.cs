@@ -21,6 +21,8 @@ public sealed class PercussionInstrument : IInstrument
     /// <summary>Soft saturation amount; 0 keeps the sound clean.</summary>
     public float Drive { get; init; }
     public float Gain { get; init; } = 1f;
+    /// <summary>Seconds of rise at the strike.</summary>
+    public float Attack { get; init; } = 0.001f;
     public uint Seed { get; init; } = 7;
 
     /// <param name="frequency">when positive, the tone's resting pitch (toms); otherwise <see cref="ToneEnd"/>.</param>
@@ -43,9 +45,9 @@ public sealed class PercussionInstrument : IInstrument
             if (ToneGain > 0) s += tone.Next(f, sampleRate) * ToneGain * Decay(t, ToneDecay);
             if (NoiseGain > 0) s += filter.Process(noise.Next()) * NoiseGain * Decay(t, NoiseDecay);
             if (Drive > 0) s = MathF.Tanh(s * (1 + Drive)) / MathF.Tanh(1 + Drive);
-            // A short fade-out so the last sample lands on silence.
-            float tail = Math.Min(1, (count - i) / (0.004f * sampleRate));
-            output[i] = s * gain * tail;
+            // A millisecond's rise keeps the strike from clicking; a short fade lands the end on silence.
+            float edge = Math.Min(Math.Min(1, i / (Attack * sampleRate + 1)), (count - i) / (0.004f * sampleRate));
+            output[i] = s * gain * Math.Min(1, edge);
         }
         return output;
     }

@@ -24,6 +24,8 @@ public sealed class Reverb
     /// <summary>0 bright .. 1 dull tail.</summary>
     public float Damping { get; }
     public float Wet { get; }
+    /// <summary>Hz below which the input does not reach the room.</summary>
+    public float LowCut { get; init; } = 250f;
 
     /// <summary>Adds the reverberated <paramref name="input"/> to both sides.</summary>
     /// <param name="circular">treat the input as a loop: warm the tail up on one pass, then write on a second.</param>
@@ -31,17 +33,20 @@ public sealed class Reverb
     {
         var l = new Channel(SampleRate, 0, RoomSize, Damping);
         var r = new Channel(SampleRate, StereoSpread, RoomSize, Damping);
+        // Reverberated bass only muddies a mix, so the room hears everything above the low end.
+        var lowCut = new BiquadFilter(FilterKind.HighPass, LowCut, SampleRate);
         if (circular)
         {
             foreach (float x in input)
             {
-                l.Process(x);
-                r.Process(x);
+                float y = lowCut.Process(x);
+                l.Process(y);
+                r.Process(y);
             }
         }
         for (int i = 0; i < input.Length; i++)
         {
-            float x = input[i];
+            float x = lowCut.Process(input[i]);
             left[i] += l.Process(x) * Wet;
             right[i] += r.Process(x) * Wet;
         }

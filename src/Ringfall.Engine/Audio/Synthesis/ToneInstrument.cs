@@ -49,7 +49,7 @@ public sealed class ToneInstrument : IInstrument
                 float depth = VibratoDepth * Math.Min(1, (t - VibratoDelay) * 4);
                 semis += depth * MathF.Sin(2 * MathF.PI * VibratoRate * t);
             }
-            double f = frequency * Math.Pow(2, semis / 12.0);
+            double f = semis == 0 ? frequency : frequency * Math.Pow(2, semis / 12.0);
             float s = osc1.Next(f, sampleRate);
             if (Wave2 is not null) s = s * (1 - Mix2) + osc2.Next(f * detuneRatio, sampleRate) * Mix2;
             if (NoiseMix > 0) s = s * (1 - NoiseMix) + noise.Next() * NoiseMix;

@@ -72,7 +72,7 @@ internal static class Instruments
 
     public static readonly PercussionInstrument Kick = new()
     {
-        ToneStart = 170f, ToneEnd = 48f, SweepTime = 0.035f, ToneDecay = 0.32f,
+        ToneStart = 170f, ToneEnd = 48f, SweepTime = 0.035f, ToneDecay = 0.26f,
         NoiseGain = 0.15f, NoiseDecay = 0.015f, NoiseFilter = FilterKind.LowPass, NoiseCutoff = 3000f,
         Drive = 0.6f, Gain = 0.95f,
     };

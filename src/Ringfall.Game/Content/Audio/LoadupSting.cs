@@ -13,7 +13,7 @@ internal static class LoadupSting
         var song = new SongWriter(BattleTheme.Bpm, ["Am", "Am"], new Scale(9, Scale.NaturalMinor), loop: false, beats: 5);
         var stab = song.Sequencer.AddTrack(Instruments.PowerChord, 0.5f, 0f, 0.4f);
         foreach (int note in new[] { 45, 52, 57, 60, 64 }) stab.Add(0, 0.9, note);
-        song.Sequencer.AddTrack(Instruments.SubBass, 0.6f).Add(0, 1.5, 33);
+        song.Sequencer.AddTrack(Instruments.SubBass, 0.4f).Add(0, 1.5, 33);
         song.Hit(Instruments.Kick, 0, 0.7f);
         song.Hit(Instruments.Crash, 0, 0.6f);
         var roll = song.Sequencer.AddTrack(Instruments.Snare, 0.45f, 0f, 0.3f);

@@ -14,13 +14,13 @@ internal static class ThirdBattleTheme
             "Em", "G", "C", "B5", "Em", "G", "C D", "B5",
         ];
         var song = new SongWriter(150, chart, new Scale(4, Scale.NaturalMinor), roomSize: 0.86f);
-        song.Pad(Instruments.WarmPad, 0, 24, 0.24f, 64);
-        song.Arp(Instruments.PowerChord, 0, 24, "0.00-.000.00-.00", 40, 0.42f, pan: -0.35f, send: 0.15f);
-        song.Arp(Instruments.PowerChord, 0, 24, "2.22-.222.22-.22", 40, 0.34f, pan: 0.35f, send: 0.15f);
-        song.Bass(Instruments.PickBass, 0, 24, "RRRRRRoR", 28, 0.5f);
-        song.Drums(Instruments.Kick, 0, 8, "X.x.X.x.X.x.X.x.", 0.5f);
-        song.Drums(Instruments.Kick, 8, 16, "X.xxX.x.X.xxX.x.", 0.5f);
-        song.Drums(Instruments.Kick, 16, 24, "XxxxXxxxXxxxXxxx", 0.42f);
+        song.Pad(Instruments.WarmPad, 0, 24, 0.24f, 67);
+        song.Arp(Instruments.PowerChord, 0, 24, "0.00-.000.00-.00", 52, 0.42f, pan: -0.35f, send: 0.15f);
+        song.Arp(Instruments.PowerChord, 0, 24, "2.22-.222.22-.22", 52, 0.34f, pan: 0.35f, send: 0.15f);
+        song.Bass(Instruments.PickBass, 0, 24, "RRRRRRoR", 28, 0.32f);
+        song.Drums(Instruments.Kick, 0, 8, "X.x.X.x.X.x.X.x.", 0.38f);
+        song.Drums(Instruments.Kick, 8, 16, "X.xxX.x.X.xxX.x.", 0.38f);
+        song.Drums(Instruments.Kick, 16, 24, "XxxxXxxxXxxxXxxx", 0.32f);
         song.Drums(Instruments.Snare, 0, 23, "....X.......X...", 0.45f, send: 0.3f);
         song.Drums(Instruments.Hat, 0, 24, "x.x.x.x.x.x.x.x.", 0.55f, pan: 0.25f);
         song.Drums(Instruments.Tom, 7, 8, "........X.x.XxXx", 0.4f, pitch: 50f);
@@ -29,7 +29,7 @@ internal static class ThirdBattleTheme
         foreach (int bar in new[] { 0, 4, 8, 12, 16, 20 }) song.Hit(Instruments.Crash, bar * 4, 0.55f);
         song.Arp(Instruments.Bell, 0, 4, "0..1..2.3..2..1.", 76, 0.2f, pan: 0.2f, send: 0.6f);
         var lead = new MelodyWriter(song, 666, 64, 88) { Busy = 0.7f };
-        song.Line(Instruments.SawLead, lead.Write(4, "AABA"), 0.36f, pan: 0.1f, send: 0.35f);
+        song.Line(Instruments.SawLead, lead.Write(4, "AABA"), 0.42f, pan: 0.1f, send: 0.35f);
         var choir = new MelodyWriter(song, 31, 67, 84) { Busy = 0.1f };
         song.Line(Instruments.Flute, choir.Write(20, "C"), 0.35f, pan: -0.15f, send: 0.6f);
         return song.Render(SoundNames.LoopBattle3, 0.18f);
