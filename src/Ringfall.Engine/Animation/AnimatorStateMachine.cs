@@ -91,8 +91,10 @@ public sealed class AnimatorStateMachine
         StateTime = time;
         int version = ++_stateVersion;
         if (_onEvent == null) return;
-        foreach (var e in state.Events)
+        var events = state.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (state.EventTime(e) != time) continue;
             _onEvent(state, e);
             if (_stateVersion != version) return;
@@ -109,8 +111,10 @@ public sealed class AnimatorStateMachine
         int lastCycle = state.Loop ? Math.Min((int)MathF.Floor(to / len), firstCycle + MaxCyclesPerUpdate) : 0;
         for (int c = firstCycle; c <= lastCycle; c++)
         {
-            foreach (var e in state.Events)
+            var events = state.Events;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float t = c * len + state.EventTime(e);
                 if (t <= from || t > to) continue;
                 _onEvent(state, e);
@@ -121,21 +125,27 @@ public sealed class AnimatorStateMachine
 
     AnimatorTransition? FindTransition(AnimatorState state)
     {
-        foreach (var t in Controller.AnyStateTransitions)
+        // Index loops: these run for every animator every frame and must not allocate enumerators.
+        var any = Controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == state.Name && !t.CanTransitionToSelf) continue;
             if (Holds(t)) return t;
         }
-        foreach (var t in Controller.TransitionsFrom(state.Name))
-            if (Holds(t)) return t;
+        var own = Controller.TransitionsFrom(state.Name);
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i])) return own[i];
         return null;
     }
 
     bool Holds(AnimatorTransition t)
     {
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = _values.GetValueOrDefault(c.Parameter);
             bool ok = c.Mode switch
             {
@@ -154,8 +164,10 @@ public sealed class AnimatorStateMachine
 
     void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             bool declaredTrigger = Controller.TryGetParameter(c.Parameter, out var type, out _)
                 && type == AnimatorParameterType.Trigger;
             if (declaredTrigger || _triggers.Contains(c.Parameter)) _values[c.Parameter] = 0f;
