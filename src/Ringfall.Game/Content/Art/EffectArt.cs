@@ -21,6 +21,7 @@ public static class EffectArt
         atlas.AddAnimation("sparks", Enumerable.Range(0, 4).Select(i => Sparks(i / 3f)).ToArray(), 16, loop: false);
         atlas.AddAnimation("enemy_death", Enumerable.Range(0, 6).Select(i => Puff(i / 5f, ArtPalette.White, ArtPalette.LightGrey)).ToArray(), 12, loop: false);
         atlas.AddAnimation("enemy_death_slime", Enumerable.Range(0, 6).Select(i => Puff(i / 5f, ArtPalette.Cyan, ArtPalette.Teal)).ToArray(), 12, loop: false);
+        atlas.AddAnimation("enemy_death_bat", Enumerable.Range(0, 6).Select(i => Puff(i / 5f, ArtPalette.Purple, ArtPalette.DarkPurple)).ToArray(), 12, loop: false);
         atlas.AddAnimation("flame", Enumerable.Range(0, 4).Select(i => Flame(i / 3f)).ToArray(), 8, loop: false);
         atlas.Add("spark", Frames.Map("spark", """
             .w.

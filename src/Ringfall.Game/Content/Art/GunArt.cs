@@ -18,14 +18,15 @@ public static class GunArt
     private static readonly Gun[] Guns =
     [
         new("pistol", """
-            kkkkkkkkkkk.
+            .kk.........
+            kGkkkkkkkkk.
             kgWWWWWWWWgk
-            kGggggggggGk
-            kkkGnNkkkkk.
-            ..kNnNk.....
+            kGgggggggggk
+            kkkGnNkGkkk.
+            ..kNnNkk....
             ..kNnNk.....
             ..kkkkk.....
-            """, new(11, 1), new(7, 0), new(4, 4)),
+            """, new(11, 2), new(7, 1), new(4, 5)),
         new("shotgun", """
             ......kkkkkkkkkkkkk.
             kkkk.kgWWWWWWWWWWWgk
@@ -66,12 +67,13 @@ public static class GunArt
             kkk...................
             """, new(21, 3), new(10, 2), new(7, 5)),
         new("staff", """
-            ..............kkk.
-            ..kk.........kpwpk
-            kkYYkkkkkkkkkkpppk
-            knYYnnnnnnnnnYkPk.
+            .............kkkk.
+            ............kpwwpk
+            kk.........kYpwpPk
+            knkkkkkkkkkkYppPPk
+            kNnnnnnYnnnnYkPPk.
             kkkkkkkkkkkkkkkk..
-            """, new(16, 1), new(8, 2), new(6, 3)),
+            """, new(15, 2), new(8, 3), new(5, 4)),
         new("grenadier", """
             ...kkkkkkk......
             ..keEEEEEEkkkkk.
