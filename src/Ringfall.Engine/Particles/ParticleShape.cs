@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Rendering;
 
 namespace Ringfall.Engine.Particles;
 
@@ -43,6 +44,9 @@ public sealed class ParticleShape
         }
         Type = ParticleShapeType.Mesh;
     }
+
+    /// <summary>Emits from <paramref name="mesh"/> as it is now; later changes to the mesh need another call.</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices, mesh.Triangles);
 
     public void Sample(ref ParticleRandom rng, out Vector3 position, out Vector3 direction)
     {

@@ -88,7 +88,11 @@ public class ParticleShapeTests
     {
         var shape = new ParticleShape();
         shape.SetMesh(Vertices, Triangles);
-        shape.SetMesh([new(10, 10, 0), new(11, 10, 0), new(10, 11, 0)], [0, 1, 2]);
+        shape.SetMesh(new Ringfall.Engine.Rendering.Mesh
+        {
+            Vertices = [new(10, 10, 0), new(11, 10, 0), new(10, 11, 0)],
+            Triangles = [0, 1, 2],
+        });
         Assert.All(Sample(shape, 200), s => Assert.InRange(s.Pos.X, 10f, 11f));
     }
 

@@ -109,4 +109,34 @@ public sealed class ParticleSystemRuntimeTests : IDisposable
         _host.Step(10);
         Assert.Equal(0, ps.ParticleCount);
     }
+
+    [Fact]
+    public void RingMeshBurstStartsEveryParticleOnTheRingAroundTheEffect()
+    {
+        // A full ring between radius 2 and 3 made of 32 quads, like a shock wave's telegraph.
+        const int k = 33;
+        var vertices = new Vector3[2 * k];
+        for (int i = 0; i < k; i++)
+        {
+            float a = i * MathF.Tau / (k - 1);
+            vertices[i] = new Vector3(MathF.Cos(a) * 2f, MathF.Sin(a) * 2f, 0f);
+            vertices[k + i] = new Vector3(MathF.Cos(a) * 3f, MathF.Sin(a) * 3f, 0f);
+        }
+        var triangles = new List<int>();
+        for (int v = 0; v < k - 1; v++) triangles.AddRange([v, v + k, v + k + 1, v, v + k + 1, v + 1]);
+
+        var ps = Effect("wave", 130, 5f);
+        ps.PlayOnAwake = false;
+        ps.Transform.Position = new Vector3(5f, 5f, 0f);
+        ps.Simulation.Shape.SetMesh(new Ringfall.Engine.Rendering.Mesh { Vertices = vertices, Triangles = triangles.ToArray() });
+        ps.Stop(behavior: ParticleStopBehavior.StopEmittingAndClear);
+        ps.Play();
+        _host.Step(1);
+
+        var buffer = new Particle[ps.MaxParticles];
+        Assert.Equal(130, ps.GetParticles(buffer));
+        float innerChord = 2f * MathF.Cos(MathF.PI / (k - 1));
+        Assert.All(buffer.Take(130), p =>
+            Assert.InRange(Vector2.Distance(new Vector2(p.Position.X, p.Position.Y), new Vector2(5f, 5f)), innerChord - 1e-3f, 3.001f));
+    }
 }
