@@ -67,18 +67,14 @@ public static class TileArt
         var (top, rim, speckle, edge) = theme.WallTop;
         var img = Brush.Fill(Size, Size, top);
         Brush.Speckle(img, rng, speckle, 0.12f);
-        // Capstones: a lit seam every half tile so long wall runs read as blocks from above.
+        // Capstones seen from above: 8x8 blocks, the lower row shifted by half, each lit top-left and shaded
+        // bottom-right, so a run of wall reads as masonry rather than planks.
+        for (int y = 0; y < Size; y++)
         for (int x = 0; x < Size; x++)
         {
-            img[x, 0] = WorldPalette.Of(rim);
-            img[x, Size - 1] = WorldPalette.Of(edge);
-        }
-        for (int y = 1; y < Size - 1; y++)
-        {
-            img[7, y] = WorldPalette.Of(edge);
-            img[8, y] = WorldPalette.Of(rim);
-            img[15, y] = WorldPalette.Of(edge);
-            img[0, y] = WorldPalette.Of(rim);
+            int bx = (y < 8 ? x : x + 4) % 8, by = y % 8;
+            if (bx == 7 || by == 7) img[x, y] = WorldPalette.Of(edge);
+            else if (bx == 0 || by == 0) img[x, y] = WorldPalette.Of(rim);
         }
         return img;
     }
