@@ -46,6 +46,26 @@ public static class EnemyArt
         ................
         """;
 
+    // Crouched with the dagger raised overhead: the tell before the dash.
+    private const string GoblinWindup = """
+        ................
+        ................
+        ..........k.....
+        .........kwk....
+        .........kwk....
+        ........kYk.....
+        ......kkllk.....
+        .kk..kllllllk.kk
+        .klkklllllrlkklk
+        ..kkkllllllwlkk.
+        ...kEkkElllkkk..
+        ...kEknnnnnkEk..
+        ....kkYYYYYk....
+        ................
+        ................
+        ................
+        """;
+
     private const string BatFlap = """
         .kk..........kk.
         .kPk........kPk.
@@ -87,9 +107,11 @@ public static class EnemyArt
     {
         var pal = ArtPalette.Master;
         AddBiped(atlas, "orc", OrcBody, pal.With("orc", "q=#5e3a26 Q=#3a2a45 f=#4b4d63 F=#1b1423"));
-        var goblin = AddBiped(atlas, "goblin", GoblinBody, pal.With("goblin", "q=#a86c42 Q=#5e3a26 f=#5e3a26 F=#1b1423"));
-        // Crouched wind-up before the dash; the dash itself is a held stride.
-        atlas.AddAnimation("goblin_windup", [goblin(1, 1), goblin(1, 2)], 8, loop: true, Feet);
+        var goblinPal = pal.With("goblin", "q=#a86c42 Q=#5e3a26 f=#5e3a26 F=#1b1423");
+        var goblin = AddBiped(atlas, "goblin", GoblinBody, goblinPal);
+        var windup = Frames.Biped("goblin_windup", GoblinWindup, HeroArt.Legs, goblinPal, facingLeft: true);
+        atlas.AddAnimation("goblin_windup", [windup(1, 0), windup(1, 1)], 8, loop: true, Feet);
+        // The dash itself is a held stride.
         atlas.AddAnimation("goblin_dash", [goblin(3, 0)], 1, loop: true, Feet);
 
         AddSlime(atlas);
