@@ -41,7 +41,7 @@ def gb2312_chars():
 
 def base_chars():
     chars = {chr(c) for c in range(0x20, 0x7F)}
-    chars |= {chr(c) for c in range(0x3000, 0x3040)}   # CJK symbols and punctuation
+    chars |= {chr(c) for c in range(0x3000, 0x3040)} - {"\u3031", "\u3032"}   # CJK punctuation, less the tall vertical-only marks
     chars |= {chr(c) for c in range(0xFF01, 0xFF5F)}   # full-width ASCII forms
     chars |= set("·—–‘’“”…※×÷°•←↑→↓★☆")
     return chars | gb2312_chars()

@@ -46,6 +46,7 @@ internal sealed class GameSession : IDisposable
         });
         runtime.MakeCurrent();
         ShowcaseScene.Register(runtime);
+        StressScene.Register(runtime);
 
         string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
         if (!runtime.Scenes.Exists(first))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Ringfall.Audio;
 using Ringfall.Engine.Audio;
@@ -63,6 +64,7 @@ internal static class WindowLoop
         try
         {
             session.Begin();
+            double started = Raylib.GetTime();
             long frame = 0;
             int? limit = session.Options.Frames;
             bool shot = false;
@@ -94,7 +96,8 @@ internal static class WindowLoop
                 Screenshot.Save(last, session.Log);
                 Raylib.EndDrawing();
             }
-            session.Log.Info($"window closed after {frame} frames");
+            session.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"window closed after {frame} frames, {frame / Math.Max(Raylib.GetTime() - started, 1e-3):0.0} fps"));
             return 0;
         }
         finally
