@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Core;
 using Ringfall.Engine.Rendering;
 using Ringfall.Engine.Rendering.Atlas;
 
@@ -22,6 +23,18 @@ internal static class ShowcaseArt
         builder.Add(Gem, PaintGem());
         builder.Add(Pillar, PaintPillar(), new SpriteOptions { Pivot = new Vector2(0.5f, 0.1f) });
         return builder.Build();
+    }
+
+    /// <summary>A checked tile map floor covering the view, on the background layer.</summary>
+    public static Tilemap PlaceFloor(SpriteAtlas atlas)
+    {
+        var ground = new GameObject("Ground");
+        var tiles = ground.AddComponent<Tilemap>();
+        ground.AddComponent<TilemapRenderer>().SortingLayer = SortingLayers.Background;
+        for (int y = -7; y < 7; y++)
+            for (int x = -12; x < 12; x++)
+                tiles.SetTile(x, y, atlas.Get(((x + y) & 1) == 0 ? TileA : TileB));
+        return tiles;
     }
 
     /// <summary>A flat fan of a circle: centre first, then the arc from one edge to the other.</summary>

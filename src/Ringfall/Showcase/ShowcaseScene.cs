@@ -27,12 +27,7 @@ internal static class ShowcaseScene
         camera.TransparencySortMode = TransparencySortMode.CustomAxis;
         camera.TransparencySortAxis = Vector3.UnitY;
 
-        var ground = new GameObject("Ground");
-        var tiles = ground.AddComponent<Tilemap>();
-        ground.AddComponent<TilemapRenderer>().SortingLayer = SortingLayers.Background;
-        for (int y = -7; y < 7; y++)
-            for (int x = -12; x < 12; x++)
-                tiles.SetTile(x, y, atlas.Get(((x + y) & 1) == 0 ? ShowcaseArt.TileA : ShowcaseArt.TileB));
+        ShowcaseArt.PlaceFloor(atlas);
 
         var fan = new GameObject("Sector");
         fan.Transform.Position = new Vector3(0f, -3f, 0f);

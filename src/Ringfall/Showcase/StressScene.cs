@@ -23,12 +23,7 @@ internal static class StressScene
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.TransparencySortMode = TransparencySortMode.CustomAxis;
 
-        var ground = new GameObject("Ground");
-        var tiles = ground.AddComponent<Tilemap>();
-        ground.AddComponent<TilemapRenderer>().SortingLayer = SortingLayers.Background;
-        for (int y = -7; y < 7; y++)
-            for (int x = -12; x < 12; x++)
-                tiles.SetTile(x, y, atlas.Get(((x + y) & 1) == 0 ? ShowcaseArt.TileA : ShowcaseArt.TileB));
+        ShowcaseArt.PlaceFloor(atlas);
 
         string[] kinds = [ShowcaseArt.Blob, ShowcaseArt.Gem, ShowcaseArt.Pillar];
         for (int i = 0; i < Count; i++)
