@@ -174,7 +174,15 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         uploaded = null;
     }
 
-    private static Color ToColor(Vector4 c) => new(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
+    /// <summary>The atlas as a texture, uploaded now if the world has not drawn it yet.</summary>
+    public bool TryGetAtlasTexture(SpriteAtlas atlas, out Texture2D texture)
+    {
+        EnsureAtlas(atlas);
+        texture = atlasTexture;
+        return uploaded != null;
+    }
+
+    internal static Color ToColor(Vector4 c) => new(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
 
     private static byte Channel(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
 

@@ -52,12 +52,15 @@ internal sealed class UiFont : IDisposable
         return points.Distinct().ToArray();
     }
 
+    /// <summary>Distance between the tops of two lines at <paramref name="emSize"/> pixels an em.</summary>
+    public static float LineHeight(float emSize) => emSize * LineHeightPerEm;
+
     /// <summary>Width and line height in pixels of <paramref name="text"/> at <paramref name="emSize"/> pixels an em.</summary>
-    public Vector2 Measure(string text, float emSize) => Raylib.MeasureTextEx(Font, text, emSize * LineHeightPerEm, 0f);
+    public Vector2 Measure(string text, float emSize) => Raylib.MeasureTextEx(Font, text, LineHeight(emSize), 0f);
 
     /// <summary>Draws with the top of the line box at <paramref name="position"/>.</summary>
     public void Draw(string text, Vector2 position, float emSize, Color color) =>
-        Raylib.DrawTextEx(Font, text, position, emSize * LineHeightPerEm, 0f, color);
+        Raylib.DrawTextEx(Font, text, position, LineHeight(emSize), 0f, color);
 
     public void Dispose() => Raylib.UnloadFont(Font);
 }
