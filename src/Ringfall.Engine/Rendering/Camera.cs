@@ -19,8 +19,9 @@ public sealed class Camera : Component
         set => EnabledSwitch.Set(this, ref enabled, value);
     }
 
-    /// <summary>Half the view's height in world units.</summary>
-    public float OrthographicSize { get; set; } = 5.6f;
+    /// <summary>Half the view's height in world units. The default gives 64 pixels a unit at 720 lines: every
+    /// 16-pixel-a-unit texel is exactly 4x4 screen pixels, so pixel art stays even.</summary>
+    public float OrthographicSize { get; set; } = 5.625f;
 
     public Vector4 BackgroundColor { get; set; } = new(0.08f, 0.08f, 0.1f, 1f);
 

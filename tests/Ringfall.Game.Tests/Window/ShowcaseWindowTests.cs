@@ -2,7 +2,7 @@ namespace Ringfall.Game.Tests.Window;
 
 /// <summary>
 /// Opens the real window on the renderer showcase, saves frame 30 and reads the picture back. Positions follow
-/// the showcase layout: camera at the origin, 64.3 pixels a unit at 1280x720.
+/// the showcase layout: camera at the origin, 64 pixels a unit at 1280x720.
 /// </summary>
 public sealed class ShowcaseWindowTests
 {
