@@ -7,6 +7,7 @@ public struct Particle
 {
     public Vector3 Position;
     public Vector3 Velocity;
+    /// <summary>Seconds left; 0 in the particle's last step, after which it is gone.</summary>
     public float RemainingLifetime;
     public float StartLifetime;
     public float StartSize;

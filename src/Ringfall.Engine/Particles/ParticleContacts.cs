@@ -25,6 +25,7 @@ internal sealed class ParticleContacts
 
         for (int i = 0; i < b.Count; i++)
         {
+            if (b.Remaining[i] <= 0f) continue;
             var pos = new Vector3(b.PositionX[i], b.PositionY[i], b.PositionZ[i]);
             if (local) pos = Vector3.Transform(pos, toWorld);
             float radius = MathF.Max(0f, b.StartSize[i] * 0.5f * settings.RadiusScale);

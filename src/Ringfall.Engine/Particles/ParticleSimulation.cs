@@ -156,19 +156,22 @@ public sealed class ParticleSimulation
         float damp = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         for (int i = b.Count - 1; i >= 0; i--)
         {
-            float left = b.Remaining[i] - dt;
-            if (left <= 0f)
+            if (b.Remaining[i] <= 0f)
             {
                 b.RemoveAt(i);
                 continue;
             }
+            // A particle spends one step at exactly 0 before it goes, so a reader sees every particle's end
+            // (frame steps are longer than the last moments of a life).
+            float left = MathF.Max(0f, b.Remaining[i] - dt);
+            float moved = b.Remaining[i] - left;
             b.Remaining[i] = left;
             b.VelocityX[i] = (b.VelocityX[i] + g.X * dt) * damp;
             b.VelocityY[i] = (b.VelocityY[i] + g.Y * dt) * damp;
             b.VelocityZ[i] = (b.VelocityZ[i] + g.Z * dt) * damp;
-            b.PositionX[i] += b.VelocityX[i] * dt;
-            b.PositionY[i] += b.VelocityY[i] * dt;
-            b.PositionZ[i] += b.VelocityZ[i] * dt;
+            b.PositionX[i] += b.VelocityX[i] * moved;
+            b.PositionY[i] += b.VelocityY[i] * moved;
+            b.PositionZ[i] += b.VelocityZ[i] * moved;
         }
     }
 

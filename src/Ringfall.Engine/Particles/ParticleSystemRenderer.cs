@@ -64,7 +64,7 @@ public sealed class ParticleSystemRenderer : Renderer
         {
             sim.Read(i, out var p);
             var color = p.Color * Color;
-            if (color.W <= 0f || p.Size <= 0f) continue;
+            if (color.W <= 0f || p.Size <= 0f || p.RemainingLifetime <= 0f) continue;
             var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             var c = view.ToPixels(pos);
             float h = p.Size * 0.5f * view.PixelsPerUnit;

@@ -48,6 +48,29 @@ public class ParticleSimulationTests
         Assert.False(sim.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    public void EveryParticlesEndIsSeenOnceWithNoLifetimeLeft(float frame)
+    {
+        var sim = Burst(200, 1f);
+        sim.StartLifetime = MinMaxFloat.Range(0.05f, 1.5f);
+        sim.Play();
+        int ends = 0;
+        for (int f = 0; f < 200; f++)
+        {
+            sim.Step(frame, Origin);
+            for (int i = 0; i < sim.ParticleCount; i++)
+            {
+                sim.Read(i, out var p);
+                if (p.RemainingLifetime <= 0f) ends++;
+            }
+        }
+        Assert.Equal(200, ends);
+        Assert.False(sim.IsAlive);
+    }
+
     [Fact]
     public void LoopingReplaysBurstsEveryCycleAndStopRestartsThem()
     {
