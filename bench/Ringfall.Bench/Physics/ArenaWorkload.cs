@@ -19,10 +19,13 @@ internal sealed class ArenaWorkload
     public const float SensorSpeed = 12f;
     public const float Dt = 0.02f;
 
+    /// <summary>Arena floor per enemy before the chase packs them around the hero.</summary>
+    public const float AreaPerEnemy = 4f;
+
     public ArenaWorkload(int enemies, int seed = 1234)
     {
         var random = new Random(seed);
-        Size = (int)MathF.Ceiling(MathF.Sqrt(4f * enemies)) + 2;
+        Size = (int)MathF.Ceiling(MathF.Sqrt(AreaPerEnemy * enemies)) + 2;
         Solid = new bool[Size, Size];
         for (var i = 0; i < Size; i++)
         {

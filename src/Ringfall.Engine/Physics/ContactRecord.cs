@@ -4,32 +4,17 @@ namespace Ringfall.Engine.Physics;
 
 internal struct ContactRecord
 {
-    public long OrderA;
-    public long SerialA;
-    public long OrderB;
-    public long SerialB;
+    /// <summary>Rank of A times the rank count plus rank of B: sorting by it sorts by the shapes' order.</summary>
+    public ulong Key;
     public int ShapeA;
     public int ShapeB;
+    public int BodyA;
+    public int BodyB;
+
+    /// <summary>Normal impulse that held the pair apart, carried to the next step to start from.</summary>
+    public float Lambda;
     public bool Trigger;
     public Vector2 Point;
     public Vector2 Normal;
     public Vector2 RelativeVelocity;
-
-    public readonly int CompareKey(in ContactRecord other)
-    {
-        var c = OrderA.CompareTo(other.OrderA);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = SerialA.CompareTo(other.SerialA);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = OrderB.CompareTo(other.OrderB);
-        return c != 0 ? c : SerialB.CompareTo(other.SerialB);
-    }
 }

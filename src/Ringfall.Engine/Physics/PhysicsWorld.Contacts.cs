@@ -10,6 +10,11 @@ public sealed partial class PhysicsWorld
     private int _previousCount;
     private ShapeContact[] _events = new ShapeContact[256];
     private int _eventCount;
+    private readonly ContactRecordRadix _radix = new();
+    private int[] _rank = new int[64];
+    private int[] _rankOrder = new int[64];
+    private int _rankCount;
+    private bool _rankDirty = true;
 
     /// <summary>Contacts of the last step in a stable order (by the shapes' order keys), valid until the next step.</summary>
     public ReadOnlySpan<ShapeContact> Events => _events.AsSpan(0, _eventCount);
@@ -17,17 +22,91 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs touching after the last step.</summary>
     public int TouchingCount => _previousCount;
 
+    private ulong PairKey(int a, int b) => (ulong)_rank[a] * (ulong)_rankCount + (ulong)_rank[b];
+
+    /// <summary>
+    /// Ranks every live shape by (order key, creation). Ranks only change when shapes are made or reordered;
+    /// then last step's records get new keys and are sorted again, so the diff can compare keys.
+    /// </summary>
+    private void EnsureRanks()
+    {
+        if (!_rankDirty)
+        {
+            return;
+        }
+
+        if (_rank.Length < _shapes.Length)
+        {
+            _rank = new int[_shapes.Length];
+            _rankOrder = new int[_shapes.Length];
+        }
+
+        var n = 0;
+        for (var i = 0; i < _shapeHigh; i++)
+        {
+            if (_shapes[i].Alive)
+            {
+                _rankOrder[n++] = i;
+            }
+        }
+
+        SpanSort.Sort(_rankOrder.AsSpan(0, n), new ShapeOrderComparer(_shapes));
+        for (var i = 0; i < n; i++)
+        {
+            _rank[_rankOrder[i]] = i;
+        }
+
+        _rankCount = Math.Max(n, 1);
+        for (var i = 0; i < _previousCount; i++)
+        {
+            ref var r = ref _previous[i];
+            if (_rank[r.ShapeA] > _rank[r.ShapeB])
+            {
+                (r.ShapeA, r.ShapeB) = (r.ShapeB, r.ShapeA);
+                (r.BodyA, r.BodyB) = (r.BodyB, r.BodyA);
+                r.Normal = -r.Normal;
+                r.RelativeVelocity = -r.RelativeVelocity;
+            }
+
+            r.Key = PairKey(r.ShapeA, r.ShapeB);
+        }
+
+        _radix.Sort(_previous, _previousCount);
+        _rankDirty = false;
+    }
+
     private void FinishContacts()
     {
+        EnsureRanks();
         _currentCount = 0;
+
         var offset = ContactOffset;
         for (var i = 0; i < _candidateCount; i++)
         {
             ref var c = ref _candidates[i];
             ref var sa = ref _shapes[c.A];
             ref var sb = ref _shapes[c.B];
-            Collide(c.A, Origin(in sa), c.B, Origin(in sb), out var m);
-            if (m.Separation >= (c.Trigger ? 0f : offset))
+            var oa = Origin(in sa);
+            var ob = Origin(in sb);
+            var limit = c.Trigger ? 0f : offset;
+            Manifold m;
+            if (sa.Kind == ShapeKind.Circle && sb.Kind == ShapeKind.Circle)
+            {
+                // Most pairs are circles that are not touching: reject them before any square root.
+                var reach = sa.Radius + sb.Radius + limit;
+                if (Vector2.DistanceSquared(oa + sa.Rel, ob + sb.Rel) >= reach * reach)
+                {
+                    continue;
+                }
+
+                ShapeTests.CircleCircle(oa + sa.Rel, sa.Radius, ob + sb.Rel, sb.Radius, out m);
+            }
+            else
+            {
+                Collide(c.A, oa, c.B, ob, out m);
+            }
+
+            if (m.Separation >= limit)
             {
                 continue;
             }
@@ -44,18 +123,17 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref _current, _current.Length * 2);
             }
 
-            var first = sa.Order < sb.Order || (sa.Order == sb.Order && sa.Serial < sb.Serial);
+            var first = _rank[c.A] < _rank[c.B];
             ref var r = ref _current[_currentCount++];
             r.Trigger = c.Trigger;
             r.Point = m.Point;
+            r.Lambda = 0f;
             if (first)
             {
                 r.ShapeA = c.A;
                 r.ShapeB = c.B;
-                r.OrderA = sa.Order;
-                r.SerialA = sa.Serial;
-                r.OrderB = sb.Order;
-                r.SerialB = sb.Serial;
+                r.BodyA = sa.Body;
+                r.BodyB = sb.Body;
                 r.Normal = m.Normal;
                 r.RelativeVelocity = va - vb;
             }
@@ -63,16 +141,16 @@ public sealed partial class PhysicsWorld
             {
                 r.ShapeA = c.B;
                 r.ShapeB = c.A;
-                r.OrderA = sb.Order;
-                r.SerialA = sb.Serial;
-                r.OrderB = sa.Order;
-                r.SerialB = sa.Serial;
+                r.BodyA = sb.Body;
+                r.BodyB = sa.Body;
                 r.Normal = -m.Normal;
                 r.RelativeVelocity = vb - va;
             }
+
+            r.Key = PairKey(r.ShapeA, r.ShapeB);
         }
 
-        SpanSort.Sort(_current.AsSpan(0, _currentCount), default(ContactRecordComparer));
+        _radix.Sort(_current, _currentCount);
         Diff();
         (_current, _previous) = (_previous, _current);
         _previousCount = _currentCount;
@@ -122,7 +200,7 @@ public sealed partial class PhysicsWorld
         int i = 0, j = 0;
         while (i < _previousCount || j < _currentCount)
         {
-            var cmp = i == _previousCount ? 1 : j == _currentCount ? -1 : _previous[i].CompareKey(_current[j]);
+            var cmp = i == _previousCount ? 1 : j == _currentCount ? -1 : _previous[i].Key.CompareTo(_current[j].Key);
             if (cmp < 0)
             {
                 Emit(ContactPhase.Exit, in _previous[i++]);
@@ -137,6 +215,7 @@ public sealed partial class PhysicsWorld
                 ref var now = ref _current[j++];
                 if (was.Trigger == now.Trigger)
                 {
+                    now.Lambda = was.Lambda;
                     Emit(ContactPhase.Stay, in now);
                 }
                 else

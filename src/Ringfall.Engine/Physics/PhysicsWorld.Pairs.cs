@@ -1,15 +1,21 @@
+using System.Numerics;
+
 namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly DenseCellGrid _smallGrid = new();
+    private PairInfo[] _info = new PairInfo[64];
+    private readonly SpatialHashGrid _largeGrid = new(1024);
     private CandidatePair[] _candidates = new CandidatePair[256];
     private int _candidateCount;
+    private bool[] _large = new bool[64];
     private Aabb _staticBounds;
     private bool _hasStaticBounds;
     private Aabb _bounds;
     private bool _hasBounds;
 
-    private bool InDynamicGrid(in ShapeData s) =>
+    private bool InMovingGrid(in ShapeData s) =>
         s.Body >= 0 && _bodies[s.Body].Enabled && _bodies[s.Body].Type != RigidbodyType2D.Static;
 
     private bool InStaticGrid(in ShapeData s) =>
@@ -40,29 +46,73 @@ public sealed partial class PhysicsWorld
         }
 
         _staticGrid.End();
+        _staticGrid.BuildOccupancy();
         _staticDirty = false;
     }
 
+    /// <summary>
+    /// Moving shapes that fit a cell are binned once, by the centre of their bounds, and meet shapes of the
+    /// neighbouring cells; bigger ones go into a grid that enters them in every cell they cover.
+    /// </summary>
     private void BuildGrids()
     {
         EnsureStaticGrid();
-        _dynamicGrid.Begin(_cellSize);
-        _bounds = _staticBounds;
-        _hasBounds = _hasStaticBounds;
+        if (_large.Length < _shapes.Length)
+        {
+            _large = new bool[_shapes.Length];
+            _info = new PairInfo[_shapes.Length];
+        }
+
+        _largeGrid.Begin(_cellSize);
+        var cell = _cellSize;
+        var anyMoving = false;
+        var moving = default(Aabb);
         for (var i = 0; i < _shapeHigh; i++)
         {
             ref var s = ref _shapes[i];
-            if (Active(in s) && InDynamicGrid(in s))
+            if (!Active(in s))
             {
-                var box = s.RelBox.Moved(_bodies[s.Body].Position).Expanded(GridMargin);
-                _worldBox[i] = box;
-                _dynamicGrid.Add(i, box);
-                _bounds = _hasBounds ? Aabb.Union(_bounds, box) : box;
-                _hasBounds = true;
+                continue;
+            }
+
+            ref var info = ref _info[i];
+            info.Body = s.Body;
+            info.Layer = s.Layer;
+            info.Trigger = s.IsTrigger;
+            info.Dynamic = IsDynamic(in s);
+            _large[i] = false;
+            if (!InMovingGrid(in s))
+            {
+                continue;
+            }
+
+            var box = s.RelBox.Moved(_bodies[s.Body].Position).Expanded(GridMargin);
+            _worldBox[i] = box;
+            var size = box.Max - box.Min;
+            if (size.X > cell || size.Y > cell)
+            {
+                _largeGrid.Add(i, box);
+                _large[i] = true;
+            }
+
+            moving = anyMoving ? Aabb.Union(moving, box) : box;
+            anyMoving = true;
+        }
+
+        _smallGrid.Begin(cell, moving);
+        for (var i = 0; i < _shapeHigh; i++)
+        {
+            ref var s = ref _shapes[i];
+            if (Active(in s) && !_large[i] && InMovingGrid(in s))
+            {
+                _smallGrid.Add(i, _worldBox[i]);
             }
         }
 
-        _dynamicGrid.End();
+        _smallGrid.End();
+        _largeGrid.End();
+        _bounds = _hasStaticBounds && anyMoving ? Aabb.Union(_staticBounds, moving) : anyMoving ? moving : _staticBounds;
+        _hasBounds = _hasStaticBounds || anyMoving;
         _gridStale = false;
     }
 
@@ -86,10 +136,58 @@ public sealed partial class PhysicsWorld
     private void FindPairs()
     {
         _candidateCount = 0;
-        var g = _dynamicGrid;
+        SmallPairs();
+        LargePairs();
+        StaticPairs();
+    }
 
-        // Moving against moving: a pair is tested only in the cell holding the corner where both boxes start,
-        // so pairs sharing several cells are found once.
+    private void SmallPairs()
+    {
+        var g = _smallGrid;
+        for (var y = 0; y < g.Height; y++)
+        {
+            for (var x = 0; x < g.Width; x++)
+            {
+                var (start, end) = g.Cell(x, y);
+                for (var e = start; e < end; e++)
+                {
+                    var a = g.EntryShape(e);
+                    ref readonly var boxA = ref g.EntryBox(e);
+
+                    // Later entries of the same cell, then the four forward neighbours: each pair once.
+                    CellPairs(a, boxA, e + 1, end);
+                    NeighbourPairs(a, boxA, x + 1, y);
+                    NeighbourPairs(a, boxA, x - 1, y + 1);
+                    NeighbourPairs(a, boxA, x, y + 1);
+                    NeighbourPairs(a, boxA, x + 1, y + 1);
+                }
+            }
+        }
+    }
+
+    private void NeighbourPairs(int a, in Aabb boxA, int x, int y)
+    {
+        var (start, end) = _smallGrid.Cell(x, y);
+        CellPairs(a, boxA, start, end);
+    }
+
+    private void CellPairs(int a, in Aabb boxA, int start, int end)
+    {
+        var g = _smallGrid;
+        for (var f = start; f < end; f++)
+        {
+            if (boxA.Overlaps(g.EntryBox(f)))
+            {
+                ConsiderPair(a, g.EntryShape(f));
+            }
+        }
+    }
+
+    private void LargePairs()
+    {
+        var g = _largeGrid;
+
+        // Large against large: tested only in the cell holding the corner where both boxes start.
         for (var bucket = 0; bucket < g.BucketCount; bucket++)
         {
             var (start, end) = g.Bucket(bucket);
@@ -98,7 +196,7 @@ public sealed partial class PhysicsWorld
                 var a = g.EntryShape(i);
                 var cx = g.EntryCellX(i);
                 var cy = g.EntryCellY(i);
-                ref var boxA = ref _worldBox[a];
+                var boxA = _worldBox[a];
                 for (var j = i + 1; j < end; j++)
                 {
                     if (!g.EntryIsCell(j, cx, cy))
@@ -107,15 +205,13 @@ public sealed partial class PhysicsWorld
                     }
 
                     var b = g.EntryShape(j);
-                    ref var boxB = ref _worldBox[b];
-                    if (!boxA.Overlaps(boxB)
-                        || g.Cell(MathF.Max(boxA.Min.X, boxB.Min.X)) != cx
-                        || g.Cell(MathF.Max(boxA.Min.Y, boxB.Min.Y)) != cy)
+                    var boxB = _worldBox[b];
+                    if (boxA.Overlaps(boxB)
+                        && g.Cell(MathF.Max(boxA.Min.X, boxB.Min.X)) == cx
+                        && g.Cell(MathF.Max(boxA.Min.Y, boxB.Min.Y)) == cy)
                     {
-                        continue;
+                        ConsiderPair(a, b);
                     }
-
-                    ConsiderPair(a, b);
                 }
             }
         }
@@ -124,44 +220,76 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < oversized.Length; k++)
         {
             var big = oversized[k];
+            var bigBox = _worldBox[big];
+
+            // Oversized against other large shapes (each oversized pair once, from the earlier one).
             for (var i = 0; i < _shapeHigh; i++)
             {
-                ref var s = ref _shapes[i];
-                if (i == big || !Active(in s) || !InDynamicGrid(in s) || !_worldBox[big].Overlaps(_worldBox[i]))
+                if (i != big && _large[i] && Active(in _shapes[i]) && InMovingGrid(in _shapes[i])
+                    && !OversizedBefore(i, oversized, k) && bigBox.Overlaps(_worldBox[i]))
                 {
-                    continue;
+                    ConsiderPair(big, i);
                 }
-
-                // Two oversized shapes meet once, from the lower index.
-                if (IsOversizedAfter(i, big, oversized, k))
-                {
-                    continue;
-                }
-
-                ConsiderPair(big, i);
             }
         }
 
-        // Moving against standing.
+        // Every large shape against the small ones near it.
+        for (var i = 0; i < _shapeHigh; i++)
+        {
+            if (_large[i] && Active(in _shapes[i]) && InMovingGrid(in _shapes[i]))
+            {
+                var box = _worldBox[i];
+                var token = NextStamp();
+                VisitSmall(box, token, i, pairWith: true, default, 0f, 0, null);
+            }
+        }
+    }
+
+    private static bool OversizedBefore(int shape, ReadOnlySpan<int> oversized, int index)
+    {
+        for (var k = 0; k < index; k++)
+        {
+            if (oversized[k] == shape)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void StaticPairs()
+    {
         var sg = _staticGrid;
+        var anyOversized = sg.Oversized.Length > 0;
         for (var i = 0; i < _shapeHigh; i++)
         {
             ref var s = ref _shapes[i];
-            if (!Active(in s) || !InDynamicGrid(in s))
+            if (!Active(in s) || !InMovingGrid(in s))
             {
                 continue;
             }
 
             var box = _worldBox[i];
-            var token = NextStamp();
             var x0 = sg.Cell(box.Min.X);
             var x1 = sg.Cell(box.Max.X);
             var y0 = sg.Cell(box.Min.Y);
             var y1 = sg.Cell(box.Max.Y);
+            var token = 0;
             for (var y = y0; y <= y1; y++)
             {
                 for (var x = x0; x <= x1; x++)
                 {
+                    if (!sg.MayHold(x, y))
+                    {
+                        continue;
+                    }
+
+                    if (token == 0)
+                    {
+                        token = NextStamp();
+                    }
+
                     var (start, end) = sg.CellEntries(x, y);
                     for (var e = start; e < end; e++)
                     {
@@ -178,27 +306,59 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            foreach (var t in sg.Oversized)
+            if (anyOversized)
             {
-                if (_worldBox[t].Overlaps(box))
+                foreach (var t in sg.Oversized)
                 {
-                    ConsiderPair(i, t);
+                    if (_worldBox[t].Overlaps(box))
+                    {
+                        ConsiderPair(i, t);
+                    }
                 }
             }
         }
     }
 
-    private static bool IsOversizedAfter(int shape, int big, ReadOnlySpan<int> oversized, int bigIndex)
+    /// <summary>
+    /// Visits small shapes whose bounds may meet <paramref name="box"/>: either pairs them with
+    /// <paramref name="shape"/> or tests them against a query circle.
+    /// </summary>
+    private void VisitSmall(in Aabb box, int token, int shape, bool pairWith, Vector2 center, float radius, int mask,
+        List<int>? results)
     {
-        for (var k = 0; k < oversized.Length; k++)
+        var g = _smallGrid;
+        if (g.Count == 0)
         {
-            if (oversized[k] == shape)
-            {
-                return k < bigIndex || (k == bigIndex && shape < big);
-            }
+            return;
         }
 
-        return false;
+        var half = 0.5f * _cellSize;
+        var x0 = g.CellX(box.Min.X - half);
+        var x1 = g.CellX(box.Max.X + half);
+        var y0 = g.CellY(box.Min.Y - half);
+        var y1 = g.CellY(box.Max.Y + half);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var (start, end) = g.Cell(x, y);
+                for (var e = start; e < end; e++)
+                {
+                    var b = g.EntryShape(e);
+                    if (pairWith)
+                    {
+                        if (box.Overlaps(g.EntryBox(e)))
+                        {
+                            ConsiderPair(shape, b);
+                        }
+                    }
+                    else
+                    {
+                        TestCircle(b, box, center, radius, mask, token, results!);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -208,15 +368,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ConsiderPair(int a, int b)
     {
-        ref var sa = ref _shapes[a];
-        ref var sb = ref _shapes[b];
-        if ((sa.Body >= 0 && sa.Body == sb.Body) || !Layers.Collide(sa.Layer, sb.Layer))
+        ref var ia = ref _info[a];
+        ref var ib = ref _info[b];
+        if ((ia.Body >= 0 && ia.Body == ib.Body) || !Layers.Collide(ia.Layer, ib.Layer))
         {
             return;
         }
 
-        var trigger = sa.IsTrigger || sb.IsTrigger;
-        if (!trigger && !IsDynamic(in sa) && !IsDynamic(in sb))
+        var trigger = ia.Trigger || ib.Trigger;
+        if (!trigger && !ia.Dynamic && !ib.Dynamic)
         {
             return;
         }

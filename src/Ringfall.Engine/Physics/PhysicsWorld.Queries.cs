@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld
         var box = new Aabb(center - new Vector2(r), center + new Vector2(r));
         var token = NextStamp();
         VisitCells(_staticGrid, box, center, r, layerMask, token, results);
-        VisitCells(_dynamicGrid, box, center, r, layerMask, token, results);
+        VisitCells(_largeGrid, box, center, r, layerMask, token, results);
+        VisitSmall(box, token, -1, pairWith: false, center, r, layerMask, results);
         SpanSort.Sort(CollectionsMarshal.AsSpan(results), new ShapeOrderComparer(_shapes));
         return results.Count;
     }
@@ -148,7 +149,7 @@ public sealed partial class PhysicsWorld
             TestRay(s, origin, d, distance, mask, token, hits, ref best);
         }
 
-        foreach (var s in _dynamicGrid.Oversized)
+        foreach (var s in _largeGrid.Oversized)
         {
             TestRay(s, origin, d, distance, mask, token, hits, ref best);
         }
@@ -182,7 +183,10 @@ public sealed partial class PhysicsWorld
             }
 
             RayCell(_staticGrid, x, y, origin, d, distance, mask, token, hits, ref best);
-            RayCell(_dynamicGrid, x, y, origin, d, distance, mask, token, hits, ref best);
+            RayCell(_largeGrid, x, y, origin, d, distance, mask, token, hits, ref best);
+
+            RaySmall(x, y, origin, d, distance, mask, token, hits, ref best);
+
             if (nextX < nextY)
             {
                 enter = nextX;
@@ -242,12 +246,47 @@ public sealed partial class PhysicsWorld
     private void RayCell(SpatialHashGrid g, int x, int y, Vector2 origin, Vector2 d, float distance, int mask,
         int token, List<ShapeHit> hits, ref float best)
     {
+        if (g == _staticGrid && !g.MayHold(x, y))
+        {
+            return;
+        }
+
         var (start, end) = g.CellEntries(x, y);
         for (var e = start; e < end; e++)
         {
             if (g.EntryIsCell(e, x, y))
             {
                 TestRay(g.EntryShape(e), origin, d, distance, mask, token, hits, ref best);
+            }
+        }
+    }
+
+    /// <summary>A small shape may reach into cell (x, y) from any neighbour it is binned in.</summary>
+    private void RaySmall(int x, int y, Vector2 origin, Vector2 d, float distance, int mask, int token,
+        List<ShapeHit> hits, ref float best)
+    {
+        var g = _smallGrid;
+        if (g.Count == 0)
+        {
+            return;
+        }
+
+        var cell = _cellSize;
+        var lo = new Vector2((x - 1) * cell, (y - 1) * cell);
+        var hi = new Vector2((x + 2) * cell, (y + 2) * cell);
+        var gx0 = g.CellX(lo.X + 0.5f * cell);
+        var gx1 = g.CellX(hi.X - 0.5f * cell);
+        var gy0 = g.CellY(lo.Y + 0.5f * cell);
+        var gy1 = g.CellY(hi.Y - 0.5f * cell);
+        for (var gy = gy0; gy <= gy1; gy++)
+        {
+            for (var gx = gx0; gx <= gx1; gx++)
+            {
+                var (start, end) = g.Cell(gx, gy);
+                for (var e = start; e < end; e++)
+                {
+                    TestRay(g.EntryShape(e), origin, d, distance, mask, token, hits, ref best);
+                }
             }
         }
     }

@@ -4,9 +4,8 @@ namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private SolidPair[] _solid = new SolidPair[256];
-    private int _solidCount;
     private int[] _sweepCandidates = new int[32];
+    private int[] _warm = new int[64];
 
     /// <summary>
     /// Advances the world by <paramref name="dt"/> seconds: integrate, sweep fast movers against walls,
@@ -40,6 +39,8 @@ public sealed partial class PhysicsWorld
 
         need = Math.Max(need, _candidates.Length * 2);
         Array.Resize(ref _candidates, need);
+        _solvePos = new Vector2[_bodies.Length + 2 * need];
+        _warm = new int[need];
         _solid = new SolidPair[need];
         Array.Resize(ref _current, need);
         Array.Resize(ref _previous, need);
@@ -120,6 +121,17 @@ public sealed partial class PhysicsWorld
 
             b.Force = b.Impulse = Vector2.Zero;
             b.VelocityBefore = b.Velocity;
+        }
+
+        PresolveVelocities();
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if (!b.Alive || !b.Enabled || b.Type == RigidbodyType2D.Static)
+            {
+                continue;
+            }
+
             var move = b.HasMoveTarget ? b.MoveTarget - b.Position : b.Velocity * dt;
             b.HasMoveTarget = false;
             if (move == Vector2.Zero)
@@ -134,6 +146,77 @@ public sealed partial class PhysicsWorld
 
             b.Position += move;
         }
+    }
+
+    /// <summary>
+    /// Sequential impulses over the solid contacts kept from the last step, warm-started with the impulse
+    /// each needed then: a crowd pressing on its front rows is held back from the first pass, instead of
+    /// sinking into itself and waiting for the separation passes to dig it out.
+    /// </summary>
+    private void PresolveVelocities()
+    {
+        if (_warm.Length < _previousCount)
+        {
+            _warm = new int[Math.Max(_previousCount, _warm.Length * 2)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < _previousCount; i++)
+        {
+            ref var r = ref _previous[i];
+            if (r.Trigger || !StillTouching(r.ShapeA, r.BodyA) || !StillTouching(r.ShapeB, r.BodyB))
+            {
+                r.Lambda = 0f;
+                continue;
+            }
+
+            _warm[count++] = i;
+            ApplyImpulse(r.BodyA, r.BodyB, r.Normal * r.Lambda);
+        }
+
+        for (var pass = 0; pass < VelocityIterations; pass++)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                ref var r = ref _previous[_warm[k]];
+                var invA = r.BodyA >= 0 ? _bodies[r.BodyA].InvMass : 0f;
+                var invB = r.BodyB >= 0 ? _bodies[r.BodyB].InvMass : 0f;
+                var sum = invA + invB;
+                if (sum <= 0f)
+                {
+                    continue;
+                }
+
+                var va = r.BodyA >= 0 ? _bodies[r.BodyA].Velocity : Vector2.Zero;
+                var vb = r.BodyB >= 0 ? _bodies[r.BodyB].Velocity : Vector2.Zero;
+                var lambda = MathF.Max(r.Lambda - Vector2.Dot(vb - va, r.Normal) / sum, 0f);
+                var change = lambda - r.Lambda;
+                r.Lambda = lambda;
+                ApplyImpulse(r.BodyA, r.BodyB, r.Normal * change);
+            }
+        }
+    }
+
+    private void ApplyImpulse(int bodyA, int bodyB, Vector2 impulse)
+    {
+        if (bodyA >= 0)
+        {
+            ref var a = ref _bodies[bodyA];
+            a.Velocity -= impulse * a.InvMass;
+        }
+
+        if (bodyB >= 0)
+        {
+            ref var b = ref _bodies[bodyB];
+            b.Velocity += impulse * b.InvMass;
+        }
+    }
+
+    /// <summary>The shape of a kept contact is still in play on the same body.</summary>
+    private bool StillTouching(int shape, int body)
+    {
+        ref var s = ref _shapes[shape];
+        return Active(in s) && s.Body == body && (body < 0 || (_bodies[body].Alive && _bodies[body].Enabled));
     }
 
     /// <summary>
@@ -231,6 +314,11 @@ public sealed partial class PhysicsWorld
         {
             for (var x = x0; x <= x1; x++)
             {
+                if (!g.MayHold(x, y))
+                {
+                    continue;
+                }
+
                 var (start, end) = g.CellEntries(x, y);
                 for (var e = start; e < end; e++)
                 {
@@ -330,123 +418,6 @@ public sealed partial class PhysicsWorld
         }
 
         return _stampCounter;
-    }
-
-    private void PrepareSolids()
-    {
-        _solidCount = 0;
-        if (_solid.Length < _candidateCount)
-        {
-            _solid = new SolidPair[Math.Max(_candidateCount, _solid.Length * 2)];
-        }
-
-        for (var i = 0; i < _candidateCount; i++)
-        {
-            ref var c = ref _candidates[i];
-            if (c.Trigger)
-            {
-                continue;
-            }
-
-            ref var a = ref _shapes[c.A];
-            ref var b = ref _shapes[c.B];
-            var invA = a.Body >= 0 ? _bodies[a.Body].InvMass : 0f;
-            var invB = b.Body >= 0 ? _bodies[b.Body].InvMass : 0f;
-            var sum = invA + invB;
-            if (sum <= 0f)
-            {
-                continue;
-            }
-
-            ref var p = ref _solid[_solidCount++];
-            p.ShapeA = c.A;
-            p.ShapeB = c.B;
-            p.BodyA = invA > 0f ? a.Body : -1;
-            p.BodyB = invB > 0f ? b.Body : -1;
-            p.OriginA = Origin(in a);
-            p.OriginB = Origin(in b);
-            p.RelA = a.Rel;
-            p.RelB = b.Rel;
-            p.RadiusSum = a.Radius + b.Radius;
-            p.WeightA = invA / sum;
-            p.WeightB = invB / sum;
-            p.CircleCircle = a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle;
-        }
-    }
-
-    private void SolvePositions()
-    {
-        var pairs = _solid.AsSpan(0, _solidCount);
-        var bodies = _bodies;
-        for (var it = 0; it < PositionIterations; it++)
-        {
-            var moved = false;
-            for (var i = 0; i < pairs.Length; i++)
-            {
-                ref var p = ref pairs[i];
-                var oa = p.BodyA >= 0 ? bodies[p.BodyA].Position : p.OriginA;
-                var ob = p.BodyB >= 0 ? bodies[p.BodyB].Position : p.OriginB;
-                Vector2 n;
-                float depth;
-                if (p.CircleCircle)
-                {
-                    var d = ob + p.RelB - oa - p.RelA;
-                    var distSq = d.LengthSquared();
-                    if (distSq >= p.RadiusSum * p.RadiusSum)
-                    {
-                        continue;
-                    }
-
-                    if (distSq > 1e-12f)
-                    {
-                        var dist = MathF.Sqrt(distSq);
-                        n = d / dist;
-                        depth = p.RadiusSum - dist;
-                    }
-                    else
-                    {
-                        n = CoincidentNormal(p.ShapeA, p.ShapeB);
-                        depth = p.RadiusSum;
-                    }
-                }
-                else
-                {
-                    Collide(p.ShapeA, oa, p.ShapeB, ob, out var m);
-                    if (m.Separation >= 0f)
-                    {
-                        continue;
-                    }
-
-                    n = m.Normal;
-                    depth = -m.Separation;
-                }
-
-                moved = true;
-                if (p.BodyA >= 0)
-                {
-                    bodies[p.BodyA].Position = oa - n * (depth * p.WeightA);
-                }
-
-                if (p.BodyB >= 0)
-                {
-                    bodies[p.BodyB].Position = ob + n * (depth * p.WeightB);
-                }
-            }
-
-            if (!moved)
-            {
-                break;
-            }
-        }
-    }
-
-    /// <summary>Shapes on the same spot still need to part; pick a direction that is fixed for the pair.</summary>
-    private Vector2 CoincidentNormal(int a, int b)
-    {
-        var h = (uint)(_shapes[a].Serial * 2654435761L) ^ (uint)(_shapes[b].Serial * 40503L);
-        var angle = h * (MathF.Tau / uint.MaxValue);
-        var (sin, cos) = MathF.SinCos(angle);
-        return new Vector2(cos, sin);
     }
 
     /// <summary>General pair test with each shape placed at the given frame origin.</summary>

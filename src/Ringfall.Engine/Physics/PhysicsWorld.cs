@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld
     private long _serial;
     private int _stampCounter;
 
-    private readonly SpatialHashGrid _dynamicGrid = new(1024);
     private readonly SpatialHashGrid _staticGrid = new(1 << 20);
     private bool _staticDirty = true;
     private bool _gridStale = true;
@@ -42,6 +41,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Passes of position separation per step; more passes let pressure spread through dense crowds.</summary>
     public int PositionIterations { get; set; } = 8;
+
+    /// <summary>Impulse passes over last step's contacts before bodies move (warm-started).</summary>
+    public int VelocityIterations { get; set; } = 4;
 
     /// <summary>Shapes closer than this count as touching, so resting contacts do not flicker.</summary>
     public float ContactOffset { get; set; } = 0.01f;

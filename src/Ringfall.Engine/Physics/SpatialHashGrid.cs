@@ -23,6 +23,11 @@ internal sealed class SpatialHashGrid
     private int[] _bucketOf = new int[256];
     private int[] _oversized = new int[16];
     private int _oversizedCount;
+    private bool[] _occupied = [];
+    private int _occX;
+    private int _occY;
+    private int _occW;
+    private int _occH;
 
     public SpatialHashGrid(int maxCellsPerShape)
     {
@@ -40,6 +45,7 @@ internal sealed class SpatialHashGrid
         _inv = 1f / cellSize;
         _count = 0;
         _oversizedCount = 0;
+        _occW = -1;
     }
 
     public void Add(int shape, in Aabb box)
@@ -128,10 +134,74 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    /// <summary>
+    /// Records which cells hold anything, so probes of empty cells (most of a level) skip the hash.
+    /// Gives up, answering "maybe" everywhere, when the occupied span is huge.
+    /// </summary>
+    public void BuildOccupancy()
+    {
+        _occW = _occH = 0;
+        if (_count == 0)
+        {
+            return;
+        }
+
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        for (var i = 0; i < _count; i++)
+        {
+            x0 = Math.Min(x0, _sortedX[i]);
+            x1 = Math.Max(x1, _sortedX[i]);
+            y0 = Math.Min(y0, _sortedY[i]);
+            y1 = Math.Max(y1, _sortedY[i]);
+        }
+
+        var w = (long)x1 - x0 + 1;
+        var h = (long)y1 - y0 + 1;
+        if (w * h > 1 << 22)
+        {
+            _occW = -1;
+            return;
+        }
+
+        _occX = x0;
+        _occY = y0;
+        _occW = (int)w;
+        _occH = (int)h;
+        if (_occupied.Length < w * h)
+        {
+            _occupied = new bool[w * h];
+        }
+        else
+        {
+            Array.Clear(_occupied, 0, (int)(w * h));
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            _occupied[(_sortedY[i] - y0) * _occW + (_sortedX[i] - x0)] = true;
+        }
+    }
+
+    /// <summary>False only when the cell surely holds nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool MayHold(int x, int y)
+    {
+        if (_occW < 0)
+        {
+            return true;
+        }
+
+        var dx = x - _occX;
+        var dy = y - _occY;
+        return (uint)dx < (uint)_occW && (uint)dy < (uint)_occH && _occupied[dy * _occW + dx];
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Cell(float v) => (int)MathF.Floor(v * _inv);
 
     public int BucketCount => _mask + 1;
+
+    public int EntryCount => _count;
 
     public (int Start, int End) Bucket(int b) => (_bucketStart[b], _bucketStart[b + 1]);
 

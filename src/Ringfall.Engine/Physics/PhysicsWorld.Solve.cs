@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private SolidPair[] _solid = new SolidPair[256];
+    private int _solidCount;
+    private Vector2[] _solvePos = new Vector2[64];
+
+    /// <summary>
+    /// Lays out the solid pairs for the passes. Positions are worked on in a compact array; a shape without
+    /// a body gets a slot of its own holding its fixed origin, and fixed sides get weight 0, so the passes
+    /// need no branches on body kinds.
+    /// </summary>
+    private void PrepareSolids()
+    {
+        _solidCount = 0;
+        if (_solid.Length < _candidateCount)
+        {
+            _solid = new SolidPair[Math.Max(_candidateCount, _solid.Length * 2)];
+        }
+
+        var slots = _bodyHigh;
+        if (_solvePos.Length < _bodyHigh + 2 * _candidateCount)
+        {
+            _solvePos = new Vector2[Math.Max(_bodyHigh + 2 * _candidateCount, _solvePos.Length * 2)];
+        }
+
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            _solvePos[i] = _bodies[i].Position;
+        }
+
+        for (var i = 0; i < _candidateCount; i++)
+        {
+            ref var c = ref _candidates[i];
+            if (c.Trigger)
+            {
+                continue;
+            }
+
+            ref var a = ref _shapes[c.A];
+            ref var b = ref _shapes[c.B];
+            var invA = a.Body >= 0 ? _bodies[a.Body].InvMass : 0f;
+            var invB = b.Body >= 0 ? _bodies[b.Body].InvMass : 0f;
+            var sum = invA + invB;
+            if (sum <= 0f)
+            {
+                continue;
+            }
+
+            ref var p = ref _solid[_solidCount++];
+            p.ShapeA = c.A;
+            p.ShapeB = c.B;
+            p.BodyA = a.Body >= 0 ? a.Body : FixedSlot(ref slots, a.FramePosition);
+            p.BodyB = b.Body >= 0 ? b.Body : FixedSlot(ref slots, b.FramePosition);
+            p.RelA = a.Rel;
+            p.RelB = b.Rel;
+            p.RadiusSum = a.Radius + b.Radius;
+            p.WeightA = invA / sum;
+            p.WeightB = invB / sum;
+            p.CircleCircle = a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle;
+        }
+    }
+
+    private int FixedSlot(ref int slots, Vector2 origin)
+    {
+        _solvePos[slots] = origin;
+        return slots++;
+    }
+
+    /// <summary>
+    /// Gauss-Seidel passes over the solid pairs, each pushing a pair apart by its full depth shared by
+    /// inverse mass. Passes alternate direction so pressure spreads both ways through a crowd.
+    /// </summary>
+    private void SolvePositions()
+    {
+        var pairs = _solid.AsSpan(0, _solidCount);
+        var pos = _solvePos;
+        var n = pairs.Length;
+
+        // Pairs next to each other in the list share bodies, which chains every pair on the one before.
+        // Walking four far-apart streams in turn lets the processor overlap their arithmetic.
+        var quarter = (n + 3) / 4;
+        for (var it = 0; it < PositionIterations; it++)
+        {
+            var moved = false;
+            var forward = (it & 1) == 0;
+            for (var k = 0; k < 4 * quarter; k++)
+            {
+                var index = (k & 3) * quarter + (k >> 2);
+                if (index >= n)
+                {
+                    continue;
+                }
+
+                ref var p = ref pairs[forward ? index : n - 1 - index];
+                var oa = pos[p.BodyA];
+                var ob = pos[p.BodyB];
+                Vector2 normal;
+                float depth;
+                if (p.CircleCircle)
+                {
+                    var d = ob + p.RelB - oa - p.RelA;
+                    var distSq = d.LengthSquared();
+                    if (distSq >= p.RadiusSum * p.RadiusSum)
+                    {
+                        continue;
+                    }
+
+                    if (distSq > 1e-12f)
+                    {
+                        var inv = 1f / MathF.Sqrt(distSq);
+                        normal = d * inv;
+                        depth = p.RadiusSum - distSq * inv;
+                    }
+                    else
+                    {
+                        normal = CoincidentNormal(p.ShapeA, p.ShapeB);
+                        depth = p.RadiusSum;
+                    }
+                }
+                else
+                {
+                    Collide(p.ShapeA, oa, p.ShapeB, ob, out var m);
+                    if (m.Separation >= 0f)
+                    {
+                        continue;
+                    }
+
+                    normal = m.Normal;
+                    depth = -m.Separation;
+                }
+
+                moved = true;
+                pos[p.BodyA] = oa - normal * (depth * p.WeightA);
+                pos[p.BodyB] = ob + normal * (depth * p.WeightB);
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            _bodies[i].Position = pos[i];
+        }
+    }
+
+    /// <summary>Shapes on the same spot still need to part; pick a direction that is fixed for the pair.</summary>
+    private Vector2 CoincidentNormal(int a, int b)
+    {
+        var h = (uint)(_shapes[a].Serial * 2654435761L) ^ (uint)(_shapes[b].Serial * 40503L);
+        var angle = h * (MathF.Tau / uint.MaxValue);
+        var (sin, cos) = MathF.SinCos(angle);
+        return new Vector2(cos, sin);
+    }
+}
