@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringfall.Engine.Physics;
 
@@ -90,52 +91,10 @@ public sealed partial class PhysicsWorld
             for (var k = 0; k < 4 * quarter; k++)
             {
                 var index = (k & 3) * quarter + (k >> 2);
-                if (index >= n)
+                if (index < n)
                 {
-                    continue;
+                    moved |= Separate(ref pairs[forward ? index : n - 1 - index], pos);
                 }
-
-                ref var p = ref pairs[forward ? index : n - 1 - index];
-                var oa = pos[p.BodyA];
-                var ob = pos[p.BodyB];
-                Vector2 normal;
-                float depth;
-                if (p.CircleCircle)
-                {
-                    var d = ob + p.RelB - oa - p.RelA;
-                    var distSq = d.LengthSquared();
-                    if (distSq >= p.RadiusSum * p.RadiusSum)
-                    {
-                        continue;
-                    }
-
-                    if (distSq > 1e-12f)
-                    {
-                        var inv = 1f / MathF.Sqrt(distSq);
-                        normal = d * inv;
-                        depth = p.RadiusSum - distSq * inv;
-                    }
-                    else
-                    {
-                        normal = CoincidentNormal(p.ShapeA, p.ShapeB);
-                        depth = p.RadiusSum;
-                    }
-                }
-                else
-                {
-                    Collide(p.ShapeA, oa, p.ShapeB, ob, out var m);
-                    if (m.Separation >= 0f)
-                    {
-                        continue;
-                    }
-
-                    normal = m.Normal;
-                    depth = -m.Separation;
-                }
-
-                moved = true;
-                pos[p.BodyA] = oa - normal * (depth * p.WeightA);
-                pos[p.BodyB] = ob + normal * (depth * p.WeightB);
             }
 
             if (!moved)
@@ -144,10 +103,66 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // A crowd squeezed against a wall may still sit in it; the wall has the last word, so no body ends
+        // a step inside something that never moves.
+        for (var k = 0; k < n; k++)
+        {
+            ref var p = ref pairs[k];
+            if (p.WeightA == 0f || p.WeightB == 0f)
+            {
+                Separate(ref p, pos);
+            }
+        }
+
         for (var i = 0; i < _bodyHigh; i++)
         {
             _bodies[i].Position = pos[i];
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Separate(ref SolidPair p, Vector2[] pos)
+    {
+        var oa = pos[p.BodyA];
+        var ob = pos[p.BodyB];
+        Vector2 normal;
+        float depth;
+        if (p.CircleCircle)
+        {
+            var d = ob + p.RelB - oa - p.RelA;
+            var distSq = d.LengthSquared();
+            if (distSq >= p.RadiusSum * p.RadiusSum)
+            {
+                return false;
+            }
+
+            if (distSq > 1e-12f)
+            {
+                var inv = 1f / MathF.Sqrt(distSq);
+                normal = d * inv;
+                depth = p.RadiusSum - distSq * inv;
+            }
+            else
+            {
+                normal = CoincidentNormal(p.ShapeA, p.ShapeB);
+                depth = p.RadiusSum;
+            }
+        }
+        else
+        {
+            Collide(p.ShapeA, oa, p.ShapeB, ob, out var m);
+            if (m.Separation >= 0f)
+            {
+                return false;
+            }
+
+            normal = m.Normal;
+            depth = -m.Separation;
+        }
+
+        pos[p.BodyA] = oa - normal * (depth * p.WeightA);
+        pos[p.BodyB] = ob + normal * (depth * p.WeightB);
+        return true;
     }
 
     /// <summary>Shapes on the same spot still need to part; pick a direction that is fixed for the pair.</summary>

@@ -64,19 +64,11 @@ public class ContactRuleTests
         Assert.InRange(world.GetPosition(body).Y, 0.98f, 1.01f);
     }
 
-    public enum Removal
-    {
-        DisableShape,
-        DestroyShape,
-        DisableBody,
-        DestroyBodyShapes,
-    }
-
     [Theory]
-    [InlineData(Removal.DisableShape, false)]
-    [InlineData(Removal.DisableShape, true)]
-    [InlineData(Removal.DestroyShape, false)]
-    [InlineData(Removal.DestroyShape, true)]
+    [InlineData(Removal.DisableCollider, false)]
+    [InlineData(Removal.DisableCollider, true)]
+    [InlineData(Removal.DestroyCollider, false)]
+    [InlineData(Removal.DestroyCollider, true)]
     [InlineData(Removal.DisableBody, false)]
     [InlineData(Removal.DisableBody, true)]
     public void Exit_arrives_once_when_a_touching_shape_goes_away(Removal removal, bool trigger)
@@ -92,10 +84,10 @@ public class ContactRuleTests
 
         switch (removal)
         {
-            case Removal.DisableShape:
+            case Removal.DisableCollider:
                 world.SetShapeEnabled(shapeB, false);
                 break;
-            case Removal.DestroyShape:
+            case Removal.DestroyCollider:
                 world.DestroyShape(shapeB);
                 break;
             case Removal.DisableBody:
