@@ -31,6 +31,7 @@ internal sealed class UiFont : IDisposable
         if (!Raylib.IsFontValid(Font) || Font.GlyphCount < codepoints.Length / 2)
             throw new InvalidOperationException($"The interface font {fontPath} could not be loaded.");
         GlyphCount = Font.GlyphCount;
+        WidenIdeographicSpace();
 
         var texture = Font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
@@ -41,6 +42,14 @@ internal sealed class UiFont : IDisposable
     public Font Font { get; private set; }
 
     public int GlyphCount { get; }
+
+    // Raylib gives glyphs without outlines no advance, which would swallow the full-width space of Chinese text.
+    private unsafe void WidenIdeographicSpace()
+    {
+        for (int i = 0; i < Font.GlyphCount; i++)
+            if (Font.Glyphs[i].Value == 0x3000 && Font.Glyphs[i].AdvanceX == 0)
+                Font.Glyphs[i].AdvanceX = (int)MathF.Round(BaseSize / LineHeightPerEm);
+    }
 
     /// <summary>Every character of the list, line breaks excepted (space and the ideographic space are glyphs too).</summary>
     public static int[] ReadCodepoints(string list)

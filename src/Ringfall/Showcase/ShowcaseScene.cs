@@ -74,6 +74,10 @@ internal static class ShowcaseScene
         text.Color = new Vector4(0.75f, 1f, 0.8f, 1f);
 
         new GameObject("Caption").AddComponent<ScreenCaption>().Text = Caption;
+        var hint = new GameObject("Hint").AddComponent<ScreenCaption>();
+        hint.Text = "生命 100/100　波次 3/10　经验 +25　按 F11 切换全屏";
+        hint.Size = 18f;
+        hint.Top = 680f;
     }
 
     private static SpriteRenderer Place(string name, Sprite sprite, Vector3 position, float scale,
