@@ -26,14 +26,7 @@ public sealed class AllocationTests : PhysicsFixture
     [Fact]
     public void A_crowd_with_walls_and_triggers_steps_without_garbage()
     {
-        var walls = new GameObject("Walls");
-        var solid = new bool[20, 20];
-        for (var i = 0; i < 20; i++)
-        {
-            solid[i, 0] = solid[i, 19] = solid[0, i] = solid[19, i] = true;
-        }
-
-        walls.AddComponent<TilemapCollider2D>().SetCells(solid, Vector2.One, Vector2.Zero);
+        var walls = Arena(20);
         var target = Circle("Target", new Vector2(10f, 10f), radius: 1f, body: RigidbodyType2D.Kinematic, trigger: true, listen: false);
         var chasers = new List<Chaser>();
         for (var i = 0; i < 150; i++)

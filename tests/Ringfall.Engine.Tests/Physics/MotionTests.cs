@@ -56,14 +56,7 @@ public sealed class MotionTests : PhysicsFixture
     [Fact]
     public void Walls_never_move_and_a_crowd_pressed_against_them_stays_out()
     {
-        var walls = new GameObject("Walls");
-        var solid = new bool[12, 12];
-        for (var i = 0; i < 12; i++)
-        {
-            solid[i, 0] = solid[i, 11] = solid[0, i] = solid[11, i] = true;
-        }
-
-        walls.AddComponent<TilemapCollider2D>().SetCells(solid, Vector2.One, Vector2.Zero);
+        var walls = Arena(12);
         var crowd = new List<Rigidbody2D>();
         for (var i = 0; i < 60; i++)
         {

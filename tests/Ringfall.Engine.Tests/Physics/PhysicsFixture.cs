@@ -51,5 +51,19 @@ public abstract class PhysicsFixture : IDisposable
         return go;
     }
 
+    /// <summary>A square of wall cells, <paramref name="size"/> across, from the origin.</summary>
+    protected static GameObject Arena(int size)
+    {
+        var walls = new GameObject("Walls");
+        var solid = new bool[size, size];
+        for (var i = 0; i < size; i++)
+        {
+            solid[i, 0] = solid[i, size - 1] = solid[0, i] = solid[size - 1, i] = true;
+        }
+
+        walls.AddComponent<TilemapCollider2D>().SetCells(solid, Vector2.One, Vector2.Zero);
+        return walls;
+    }
+
     protected static Vector2 Pos(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 }
