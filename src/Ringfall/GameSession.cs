@@ -47,6 +47,8 @@ internal sealed class GameSession : IDisposable
         runtime.MakeCurrent();
         ShowcaseScene.Register(runtime);
         StressScene.Register(runtime);
+        WorldShowcaseScene.Register(runtime);
+        WorldStressScene.Register(runtime);
 
         string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
         if (!runtime.Scenes.Exists(first))

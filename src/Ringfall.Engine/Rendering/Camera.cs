@@ -75,20 +75,30 @@ public sealed class Camera : Component
     /// <summary>The six planes of the view volume (left, right, bottom, top, near, far), normals inwards.</summary>
     public Plane[] CalculateFrustumPlanes()
     {
+        var planes = new Plane[6];
+        CalculateFrustumPlanes(planes);
+        return planes;
+    }
+
+    /// <summary>The same six planes written into <paramref name="planes"/> (at least six long), for per-frame use.</summary>
+    public void CalculateFrustumPlanes(Span<Plane> planes)
+    {
         var b = ViewBounds;
-        return
-        [
-            new Plane(Vector3.UnitX, -b.Min.X),
-            new Plane(-Vector3.UnitX, b.Max.X),
-            new Plane(Vector3.UnitY, -b.Min.Y),
-            new Plane(-Vector3.UnitY, b.Max.Y),
-            new Plane(Vector3.UnitZ, -b.Min.Z),
-            new Plane(-Vector3.UnitZ, b.Max.Z),
-        ];
+        planes[0] = new Plane(Vector3.UnitX, -b.Min.X);
+        planes[1] = new Plane(-Vector3.UnitX, b.Max.X);
+        planes[2] = new Plane(Vector3.UnitY, -b.Min.Y);
+        planes[3] = new Plane(-Vector3.UnitY, b.Max.Y);
+        planes[4] = new Plane(Vector3.UnitZ, -b.Min.Z);
+        planes[5] = new Plane(-Vector3.UnitZ, b.Max.Z);
     }
 
     /// <summary>Whether any part of the box is inside the view volume.</summary>
-    public bool Sees(Bounds bounds) => ViewVolume.TestPlanesAabb(CalculateFrustumPlanes(), bounds);
+    public bool Sees(Bounds bounds)
+    {
+        Span<Plane> planes = stackalloc Plane[6];
+        CalculateFrustumPlanes(planes);
+        return ViewVolume.TestPlanesAabb(planes, bounds);
+    }
 
     internal override void EngineEnable() => System.Add(this);
 

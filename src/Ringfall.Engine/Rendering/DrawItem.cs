@@ -43,4 +43,7 @@ public struct DrawItem
 
     /// <summary>Text: pixel height. Light: outer radius in pixels.</summary>
     public float Size;
+
+    /// <summary>TileChunk: the cells to bake; P0..P3 are the chunk's corners on screen.</summary>
+    public TileChunk? Chunk;
 }

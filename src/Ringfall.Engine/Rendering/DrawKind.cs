@@ -13,4 +13,10 @@ public enum DrawKind
 
     /// <summary>An additive radial glow.</summary>
     Light,
+
+    /// <summary>A tile map chunk (<see cref="DrawItem.Chunk"/>) baked once into its own picture and shown as one quad.</summary>
+    TileChunk,
+
+    /// <summary>The whole screen multiplied by <see cref="DrawItem.Color"/>: the ambient light over what is drawn before it.</summary>
+    Shade,
 }

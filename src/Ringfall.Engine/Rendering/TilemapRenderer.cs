@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Ringfall.Engine.Rendering;
 
 /// <summary>
-/// Draws the tile map on the same object, one item per visible tile, all at the map's sort depth so a layer
-/// moves in front of or behind the characters as a whole (by its order).
+/// Draws the tile map on the same object, all at the map's sort depth so a layer moves in front of or behind the
+/// characters as a whole (by its order). By default the visible chunks go to the device as baked pictures.
 /// </summary>
 public sealed class TilemapRenderer : Renderer
 {
     private Tilemap? map;
+
+    public TilemapRenderMode Mode { get; set; } = TilemapRenderMode.Chunk;
 
     private Tilemap? Map => map ??= GetComponent<Tilemap>();
 
@@ -29,6 +31,42 @@ public sealed class TilemapRenderer : Renderer
         var color = m.Color * Material.GetColor(Material.MainColor);
         if (color.W <= 0f) return;
 
+        var template = NewItem(DrawKind.Sprite, view);
+        template.Color = color;
+        template.Tint = Material.GetColor(Material.Tint);
+        template.Border = Material.GetColor(Material.BorderColor);
+        if (Mode == TilemapRenderMode.Chunk) CollectChunks(m, view, list, template);
+        else CollectTiles(m, view, list, template);
+    }
+
+    private static void CollectChunks(Tilemap m, in RenderView view, DrawList list, DrawItem template)
+    {
+        var cellSize = m.CellSize;
+        template.Kind = DrawKind.TileChunk;
+        foreach (var chunk in m.Chunks.Values)
+        {
+            var lower = m.CellToWorld(chunk.X * TileChunk.Size, chunk.Y * TileChunk.Size);
+            var upper = m.CellToWorld((chunk.X + 1) * TileChunk.Size, (chunk.Y + 1) * TileChunk.Size);
+            var topLeft = view.ToPixels(new Vector2(lower.X, upper.Y));
+            var bottomRight = view.ToPixels(new Vector2(upper.X, lower.Y));
+            if (!view.Overlaps(topLeft, bottomRight))
+            {
+                list.Culled++;
+                continue;
+            }
+            chunk.Prepare(cellSize);
+            var item = template;
+            item.Chunk = chunk;
+            item.P0 = topLeft;
+            item.P1 = new Vector2(bottomRight.X, topLeft.Y);
+            item.P2 = bottomRight;
+            item.P3 = new Vector2(topLeft.X, bottomRight.Y);
+            list.AddWorld(item);
+        }
+    }
+
+    private static void CollectTiles(Tilemap m, in RenderView view, DrawList list, DrawItem template)
+    {
         // Only the cells under the screen (one cell of margin for tiles larger than their cell).
         var (x0, y0) = m.WorldToCell(new Vector3(view.Center.X - view.HalfWidth, view.Center.Y - view.HalfHeight, 0f));
         var (x1, y1) = m.WorldToCell(new Vector3(view.Center.X + view.HalfWidth, view.Center.Y + view.HalfHeight, 0f));
@@ -38,10 +76,6 @@ public sealed class TilemapRenderer : Renderer
         x1 = Math.Min(x1 + 1, cells.XMax - 1);
         y1 = Math.Min(y1 + 1, cells.YMax - 1);
 
-        var template = NewItem(DrawKind.Sprite, view);
-        template.Color = color;
-        template.Tint = Material.GetColor(Material.Tint);
-        template.Border = Material.GetColor(Material.BorderColor);
         for (int y = y1; y >= y0; y--)
             for (int x = x0; x <= x1; x++)
             {

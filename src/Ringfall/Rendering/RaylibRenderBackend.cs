@@ -16,6 +16,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly SpriteShader shader = new();
     private readonly MaterialSlots slots = new();
     private readonly UiFont font;
+    private readonly TileChunkCache chunks = new();
     private SpriteAtlas? uploaded;
     private Texture2D atlasTexture;
 
@@ -28,8 +29,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Render(DrawList frame)
     {
-        Raylib.ClearBackground(ToColor(frame.ClearColor));
         EnsureAtlas(frame.Atlas);
+        // Off-screen baking switches the target, so it happens before anything reaches the screen.
+        if (uploaded != null) chunks.Prepare(frame, atlasTexture);
+        Raylib.ClearBackground(ToColor(frame.ClearColor));
 
         // Mirrored sprites reverse their winding; nothing here is ever seen from behind.
         Rlgl.DisableBackfaceCulling();
@@ -57,7 +60,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 DrawText(item);
                 break;
             case DrawKind.Light:
-                DrawLight(item);
+                if (item.Count > 0) DrawTriangles(frame, item);
+                else DrawLight(item);
+                break;
+            case DrawKind.TileChunk:
+                chunks.Draw(item);
+                break;
+            case DrawKind.Shade:
+                DrawShade(frame, item);
                 break;
         }
     }
@@ -142,9 +152,20 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    private static void DrawShade(DrawList frame, in DrawItem item)
+    {
+        var c = ToColor(item.Color);
+        Rlgl.SetBlendMode(BlendMode.Multiplied);
+        Rlgl.Normal3f(0f, 0f, 0f);
+        Raylib.DrawRectangle(0, 0, frame.ScreenWidth, frame.ScreenHeight, c with { A = 255 });
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
     private void EnsureAtlas(SpriteAtlas? atlas)
     {
         if (ReferenceEquals(atlas, uploaded)) return;
+        chunks.Clear();
         UnloadAtlas();
         if (atlas == null) return;
         var image = new Image
@@ -188,6 +209,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        chunks.Dispose();
         UnloadAtlas();
         shader.Dispose();
     }

@@ -50,6 +50,7 @@ public sealed class TilemapTests : RenderFixture
     public void OnlyTilesUnderTheScreenAreDrawnAsOneLayer()
     {
         var (map, renderer) = NewMap(Vector3.Zero);
+        renderer.Mode = TilemapRenderMode.Individual;
         var tile = Square("tile");
         for (int y = -50; y < 50; y++)
             for (int x = -50; x < 50; x++)

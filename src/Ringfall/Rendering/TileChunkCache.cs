@@ -1,0 +1,127 @@
+using Raylib_cs;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Rendering;
+
+/// <summary>
+/// One render texture per tile map chunk on screen: baked when first seen or when its version moves, then shown
+/// as a single quad. Textures of chunks not drawn for a while are released.
+/// </summary>
+internal sealed class TileChunkCache : IDisposable
+{
+    private const int RlQuads = 0x0007;
+
+    // About five seconds at 60 fps; a chunk that comes back later is simply baked again.
+    private const long IdleFrames = 300;
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int Version = -1;
+        public long LastFrame;
+    }
+
+    private readonly Dictionary<TileChunk, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TileChunk> idle = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Bakes what this frame shows and is out of date. Call before anything is drawn to the screen.</summary>
+    public void Prepare(DrawList list, Texture2D atlas)
+    {
+        frame++;
+        foreach (ref readonly var item in list.World)
+        {
+            if (item.Kind != DrawKind.TileChunk || item.Chunk is not { } chunk) continue;
+            if (!entries.TryGetValue(chunk, out var entry))
+            {
+                entry = new Entry();
+                entries.Add(chunk, entry);
+            }
+            entry.LastFrame = frame;
+            if (entry.Version == chunk.Version) continue;
+            Bake(chunk, entry, atlas);
+        }
+        ReleaseIdle();
+    }
+
+    /// <summary>The chunk's picture over its screen quad; the texture is stored upside down, as render targets are.</summary>
+    public void Draw(in DrawItem item)
+    {
+        if (item.Chunk is not { } chunk || !entries.TryGetValue(chunk, out var entry) || entry.Version != chunk.Version) return;
+        var c = item.Color;
+        Rlgl.SetTexture(entry.Target.Texture.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Normal3f(0f, 0f, 0f);
+        Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Drops every picture (the atlas they were cut from changed).</summary>
+    public void Clear()
+    {
+        foreach (var entry in entries.Values) Raylib.UnloadRenderTexture(entry.Target);
+        entries.Clear();
+    }
+
+    private static void Bake(TileChunk chunk, Entry entry, Texture2D atlas)
+    {
+        var target = entry.Target;
+        if (target.Id == 0 || target.Texture.Width != chunk.TextureWidth || target.Texture.Height != chunk.TextureHeight)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(chunk.TextureWidth, chunk.TextureHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            entry.Target = target;
+        }
+
+        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetTexture(atlas.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (ref readonly var quad in chunk.Quads)
+        {
+            var s = quad.Source;
+            var d = quad.Destination;
+            float u0 = s.X * iw, v0 = s.Y * ih, u1 = (s.X + s.Z) * iw, v1 = (s.Y + s.W) * ih;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(d.X, d.Y);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(d.X, d.Y + d.W);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(d.X + d.Z, d.Y + d.W);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(d.X + d.Z, d.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndTextureMode();
+        entry.Version = chunk.Version;
+    }
+
+    private void ReleaseIdle()
+    {
+        idle.Clear();
+        foreach (var (chunk, entry) in entries)
+            if (frame - entry.LastFrame > IdleFrames) idle.Add(chunk);
+        foreach (var chunk in idle)
+        {
+            Raylib.UnloadRenderTexture(entries[chunk].Target);
+            entries.Remove(chunk);
+        }
+    }
+
+    public void Dispose() => Clear();
+}

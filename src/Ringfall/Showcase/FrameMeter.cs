@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Showcase;
+
+/// <summary>
+/// Times whole frames (update, drawing and the buffer swap) with the frame cap lifted, and prints one benchmark
+/// line when the scene goes away: median and 95th percentile milliseconds and the frames per second they make.
+/// </summary>
+internal sealed class FrameMeter : Behaviour
+{
+    // The first frames upload the atlas and bake the tile chunks.
+    private const int WarmUpFrames = 30;
+
+    private readonly Stopwatch clock = new();
+    private readonly List<double> frames = new(4096);
+    private int seen;
+
+    public string Label { get; set; } = "world_draw";
+
+    protected override void Start()
+    {
+        Raylib.SetTargetFPS(0);
+        clock.Start();
+    }
+
+    protected override void Update()
+    {
+        double ms = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        if (++seen > WarmUpFrames) frames.Add(ms);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (frames.Count == 0) return;
+        var sorted = frames.Order().ToArray();
+        double median = sorted[sorted.Length / 2];
+        double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))];
+        double mean = sorted.Average();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Label} frames={sorted.Length} median_ms={median:F2} p95_ms={p95:F2} fps={1000.0 / mean:F1}"));
+    }
+}
