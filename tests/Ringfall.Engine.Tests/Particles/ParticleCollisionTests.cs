@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Hosting;
 using Ringfall.Engine.Particles;
+using Ringfall.Engine.Physics;
 
 namespace Ringfall.Engine.Tests.Particles;
 
@@ -107,5 +108,43 @@ public sealed class ParticleCollisionTests : IDisposable
         lone.Collision.Enabled = true;
         bare.Step(30);
         Assert.True(lone.ParticleCount > 0);
+    }
+
+    sealed class Firegun : Behaviour
+    {
+    }
+
+    sealed class Burnable : Behaviour
+    {
+        public int Burns;
+
+        protected override void OnParticleCollision(GameObject other)
+        {
+            if (other.GetComponentInParent<Firegun>() != null) Burns++;
+        }
+    }
+
+    [Fact]
+    public void RealCollidersOfTheChosenLayerHearFlameFromAGunAncestor()
+    {
+        using var host = new HeadlessHost();
+        Layers.Define(8, "Enemy");
+        var enemy = new GameObject("Enemy") { Layer = 8 };
+        enemy.Transform.Position = new Vector3(3f, 0f, 0f);
+        enemy.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var burns = enemy.AddComponent<Burnable>();
+        var bystander = new GameObject("Crate") { Layer = 0 };
+        bystander.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        bystander.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var unhurt = bystander.AddComponent<Burnable>();
+
+        var gun = new GameObject("Gun");
+        gun.AddComponent<Firegun>();
+        var (ps, _) = Flame(layerMask: 1 << Layers.NameToLayer("Enemy"));
+        ps.Transform.SetParent(gun.Transform, worldPositionStays: true);
+
+        host.Step(120);
+        Assert.InRange(burns.Burns, 12, 19);
+        Assert.Equal(0, unhurt.Burns);
     }
 }
