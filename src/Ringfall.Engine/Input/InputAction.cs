@@ -1,0 +1,260 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.Input;
+
+/// <summary>
+/// A named action of a map, read from its bindings each frame while the map is enabled. When several bindings
+/// act at once the one moved furthest wins. See <see cref="InputActionType"/> for when each phase is raised.
+/// </summary>
+public sealed class InputAction
+{
+    /// <summary>How far a button or axis must move to count as pressed.</summary>
+    public const float PressPoint = 0.5f;
+
+    private readonly List<InputBinding> bindings = new();
+    private readonly List<Source> sources = new();
+    private Vector2 last;
+    private bool lastIsVector;
+    private bool ignoreUntilChange;
+
+    public InputAction(string name, InputActionType type = InputActionType.Value, string expectedControlType = "", bool initialStateCheck = false)
+    {
+        Name = name;
+        Type = type;
+        ExpectedControlType = expectedControlType;
+        InitialStateCheck = initialStateCheck;
+    }
+
+    public string Name { get; }
+
+    public InputActionType Type { get; }
+
+    /// <summary>"Vector2", "Button", "Axis", "Vector3", "Quaternion" or "" for any.</summary>
+    public string ExpectedControlType { get; }
+
+    /// <summary>Whether a control already moved when the map is enabled acts at once (else only its next change does).</summary>
+    public bool InitialStateCheck { get; }
+
+    public InputActionMap? Map { get; internal set; }
+
+    public IReadOnlyList<InputBinding> Bindings => bindings;
+
+    public InputPhase Phase { get; private set; } = InputPhase.Disabled;
+
+    public bool Enabled => Map?.Enabled == true;
+
+
+    public event Action<InputContext>? Started;
+
+    public event Action<InputContext>? Performed;
+
+    public event Action<InputContext>? Canceled;
+
+    public Vector2 ReadVector() => last;
+
+    public float ReadFloat() => lastIsVector ? last.Length() : last.X;
+
+    public bool IsPressed() => Phase is InputPhase.Started or InputPhase.Performed && ReadFloat() >= PressPoint;
+
+    /// <summary>Adds a binding; composite parts follow their composite.</summary>
+    public void AddBinding(InputBinding binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        bindings.Add(binding);
+        if (binding.IsComposite)
+        {
+            sources.Add(new Source(binding.Path));
+        }
+        else if (binding.IsPartOfComposite)
+        {
+            if (sources.Count == 0 || sources[^1].CompositeKind == null)
+            {
+                throw new FormatException($"The part \"{binding.Name}\" of action \"{Name}\" follows no composite.");
+            }
+
+            sources[^1].AddPart(binding.Name, ControlPaths.Resolve(binding.Path));
+        }
+        else
+        {
+            sources.Add(new Source(ControlPaths.Resolve(binding.Path)));
+        }
+    }
+
+    internal void Enable(InputSystem input)
+    {
+        Phase = InputPhase.Waiting;
+        last = Read(input);
+        ignoreUntilChange = !InitialStateCheck;
+        if (!ignoreUntilChange)
+        {
+            last = Vector2.Zero;
+        }
+    }
+
+    internal void Disable()
+    {
+        if (Phase is InputPhase.Started or InputPhase.Performed)
+        {
+            Raise(InputPhase.Canceled, last, Canceled);
+        }
+
+        Phase = InputPhase.Disabled;
+        last = Vector2.Zero;
+    }
+
+    internal void Update(InputSystem input)
+    {
+        if (Phase == InputPhase.Disabled)
+        {
+            return;
+        }
+
+        var value = Read(input);
+        var previous = last;
+        last = value;
+        if (ignoreUntilChange)
+        {
+            if (value == previous)
+            {
+                return;
+            }
+
+            ignoreUntilChange = false;
+            if (Type == InputActionType.Button && Magnitude(previous) >= PressPoint)
+            {
+                // Held when enabled: only a fresh press counts.
+                return;
+            }
+        }
+
+        switch (Type)
+        {
+            case InputActionType.Button:
+                var down = Magnitude(value) >= PressPoint;
+                if (down && Phase == InputPhase.Waiting)
+                {
+                    Raise(InputPhase.Started, value, Started);
+                    Raise(InputPhase.Performed, value, Performed);
+                }
+                else if (!down && Phase is InputPhase.Started or InputPhase.Performed)
+                {
+                    Raise(InputPhase.Canceled, value, Canceled);
+                    Phase = InputPhase.Waiting;
+                }
+
+                break;
+            case InputActionType.Value:
+                var moved = Magnitude(value) > 0f;
+                if (moved && Phase == InputPhase.Waiting)
+                {
+                    Raise(InputPhase.Started, value, Started);
+                    Raise(InputPhase.Performed, value, Performed);
+                }
+                else if (moved && value != previous)
+                {
+                    Raise(InputPhase.Performed, value, Performed);
+                }
+                else if (!moved && Phase is InputPhase.Started or InputPhase.Performed)
+                {
+                    Raise(InputPhase.Canceled, value, Canceled);
+                    Phase = InputPhase.Waiting;
+                }
+
+                break;
+            default:
+                if (value != previous)
+                {
+                    Raise(InputPhase.Performed, value, Performed);
+                }
+
+                break;
+        }
+    }
+
+    public override string ToString() => Map == null ? Name : $"{Map.Name}/{Name}";
+
+    private static float Magnitude(Vector2 v) => v.Y == 0f ? MathF.Abs(v.X) : v.Length();
+
+    private void Raise(InputPhase phase, Vector2 value, Action<InputContext>? handlers)
+    {
+        Phase = phase;
+        handlers?.Invoke(new InputContext(this, phase, value, lastIsVector));
+    }
+
+    private Vector2 Read(InputSystem input)
+    {
+        var best = Vector2.Zero;
+        var bestMagnitude = 0f;
+        var vector = sources.Count > 0 && sources[0].IsVector;
+        foreach (var source in sources)
+        {
+            var v = source.Read(input);
+            var m = Magnitude(v);
+            if (m > bestMagnitude)
+            {
+                best = v;
+                bestMagnitude = m;
+                vector = source.IsVector;
+            }
+        }
+
+        lastIsVector = vector;
+        return best;
+    }
+
+    /// <summary>A plain control, or a composite made of named parts (several controls per part: the largest counts).</summary>
+    private sealed class Source
+    {
+        private readonly InputControl? control;
+        private readonly List<(string Part, InputControl Control)> parts = new();
+
+        public Source(InputControl? control) => this.control = control;
+
+        public Source(string compositeKind) => CompositeKind = compositeKind;
+
+        public string? CompositeKind { get; }
+
+        public bool IsVector => CompositeKind is "2DVector" or "Dpad" || (CompositeKind == null && control?.IsVector == true);
+
+        public void AddPart(string part, InputControl? partControl)
+        {
+            if (partControl != null)
+            {
+                parts.Add((part, partControl));
+            }
+        }
+
+        public Vector2 Read(InputSystem input)
+        {
+            if (CompositeKind == null)
+            {
+                return control?.Read(input) ?? Vector2.Zero;
+            }
+
+            if (CompositeKind == "1DAxis")
+            {
+                return new Vector2(PartValue("positive", input) - PartValue("negative", input), 0f);
+            }
+
+            var v = new Vector2(
+                PartValue("right", input) - PartValue("left", input),
+                PartValue("up", input) - PartValue("down", input));
+            var m = v.Length();
+            return m > 1f ? v / m : v;
+        }
+
+        private float PartValue(string part, InputSystem input)
+        {
+            var max = 0f;
+            foreach (var (name, c) in parts)
+            {
+                if (name == part)
+                {
+                    max = MathF.Max(max, c.Read(input).X);
+                }
+            }
+
+            return max;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
+
+namespace Ringfall.Engine.Input;
+
+/// <summary>
+/// The runtime's input step. Once per frame, before anything updates, it asks the registered
+/// <see cref="IInputSource"/> to write the devices' state into <see cref="Incoming"/>, keeps last frame's state
+/// for edge tests (pressed/released this frame) and runs the enabled action maps, which call their handlers.
+/// </summary>
+public sealed class InputSystem : IFrameSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<InputActionMap> maps = new();
+
+    private InputSystem(Runtime runtime) => this.runtime = runtime;
+
+    public int Order => -1000;
+
+    /// <summary>Where the input source writes this frame's device state (held state persists between frames).</summary>
+    public InputFrame Incoming { get; } = new();
+
+    public InputFrame Current { get; } = new();
+
+    public InputFrame Previous { get; } = new();
+
+    public IReadOnlyList<InputActionMap> EnabledMaps => maps;
+
+    public Vector2 MousePosition => Current.MousePosition;
+
+    public Vector2 MouseWheel => Current.MouseWheel;
+
+    public Vector2 MouseDelta => Current.MousePosition - Previous.MousePosition;
+
+    public IReadOnlyList<TouchPoint> Touches => Current.Touches;
+
+    /// <summary>The runtime's input system, created and plugged into its frame on first use.</summary>
+    public static InputSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddService(r =>
+        {
+            var system = new InputSystem(r);
+            r.AddSystem(system);
+            return system;
+        });
+    }
+
+    public bool IsKeyDown(Key key) => Current[key];
+
+    public bool WasKeyPressed(Key key) => Current[key] && !Previous[key];
+
+    public bool WasKeyReleased(Key key) => !Current[key] && Previous[key];
+
+    public bool IsMouseDown(MouseButton button) => Current[button];
+
+    public bool WasMousePressed(MouseButton button) => Current[button] && !Previous[button];
+
+    public bool WasMouseReleased(MouseButton button) => !Current[button] && Previous[button];
+
+    public bool IsGamepadDown(GamepadButton button) => Current[button];
+
+    public bool WasGamepadPressed(GamepadButton button) => Current[button] && !Previous[button];
+
+    public void PreUpdate()
+    {
+        Previous.CopyFrom(Current);
+        runtime.TryGetService<IInputSource>()?.Poll(runtime.Time.FrameCount);
+        Current.CopyFrom(Incoming);
+        Incoming.MouseWheel = Vector2.Zero;
+        foreach (var map in maps.ToArray())
+        {
+            map.Update(this);
+        }
+    }
+
+    internal void Add(InputActionMap map)
+    {
+        if (!maps.Contains(map))
+        {
+            maps.Add(map);
+        }
+    }
+
+    internal void Remove(InputActionMap map) => maps.Remove(map);
+}

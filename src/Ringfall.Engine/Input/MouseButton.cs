@@ -1,0 +1,8 @@
+namespace Ringfall.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,119 @@
+namespace Ringfall.Engine.UI;
+
+/// <summary>
+/// A drop-down over a list of choices (an enumeration's names after <see cref="Init"/>); its value is the chosen
+/// index. A click opens the list over everything else; a click on an entry chooses it, anywhere else closes it.
+/// </summary>
+public class EnumField : BaseField<int>
+{
+    private readonly List<string> choices = new();
+    private Type? enumType;
+    private Array? enumValues;
+
+    public EnumField()
+    {
+        TextLabel = new Label { Name = "text", PickingMode = PickingMode.Ignore };
+        TextLabel.AddToClassList("enum-field__text");
+        Arrow = new Label("▼") { Name = "arrow", PickingMode = PickingMode.Ignore };
+        Arrow.AddToClassList("enum-field__arrow");
+        HierarchyInsert(0, TextLabel);
+        HierarchyInsert(1, Arrow);
+    }
+
+    public Label TextLabel { get; }
+
+    public Label Arrow { get; }
+
+    public IReadOnlyList<string> Choices => choices;
+
+    public int Index
+    {
+        get => Value;
+        set => Value = value;
+    }
+
+    /// <summary>The chosen text, or "" with no choices.</summary>
+    public string Text => Value >= 0 && Value < choices.Count ? choices[Value] : "";
+
+    /// <summary>The chosen enumeration value after <see cref="Init"/>, else null.</summary>
+    public Enum? EnumValue
+    {
+        get => enumValues != null && Value >= 0 && Value < enumValues.Length ? (Enum)enumValues.GetValue(Value)! : null;
+        set
+        {
+            if (value != null && enumValues != null)
+            {
+                Value = Array.IndexOf(enumValues, value);
+            }
+        }
+    }
+
+    public bool IsOpen => Menu != null;
+
+    internal VisualElement? Menu { get; private set; }
+
+    /// <summary>Offers the names of <paramref name="value"/>'s enumeration, in declaration order, and chooses it.</summary>
+    public void Init(Enum value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        enumType = value.GetType();
+        enumValues = Enum.GetValues(enumType);
+        SetChoices(Enum.GetNames(enumType));
+        EnumValue = value;
+        SetValueWithoutNotify(Value);
+    }
+
+    public void SetChoices(IEnumerable<string> names)
+    {
+        choices.Clear();
+        choices.AddRange(names);
+        SetValueWithoutNotify(Value);
+    }
+
+    public void Close()
+    {
+        Menu?.RemoveFromHierarchy();
+        Menu = null;
+    }
+
+    protected override int Coerce(int candidate) => choices.Count == 0 ? 0 : Math.Clamp(candidate, 0, choices.Count - 1);
+
+    protected override void ValueApplied() => TextLabel.Text = Text;
+
+    internal override void Activate(ClickEvent evt)
+    {
+        if (IsOpen)
+        {
+            Close();
+            return;
+        }
+
+        if (Panel is not { } panel || choices.Count == 0)
+        {
+            return;
+        }
+
+        var bound = WorldBound;
+        var menu = new VisualElement { Name = "menu" };
+        menu.AddToClassList("dropdown__menu");
+        menu.Style.Left = bound.X;
+        menu.Style.Top = bound.YMax;
+        menu.Style.Width = bound.Width;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var index = i;
+            var item = new Label(choices[i]) { Name = "item" };
+            item.AddToClassList("dropdown__item");
+            item.EnableInClassList("dropdown__item--chosen", i == Value);
+            item.RegisterCallback<ClickEvent>(_ =>
+            {
+                Close();
+                Value = index;
+            });
+            menu.Add(item);
+        }
+
+        Menu = menu;
+        panel.OpenPopup(menu, this);
+    }
+}

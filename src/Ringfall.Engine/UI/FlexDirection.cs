@@ -1,0 +1,7 @@
+namespace Ringfall.Engine.UI;
+
+public enum FlexDirection
+{
+    Column,
+    Row,
+}

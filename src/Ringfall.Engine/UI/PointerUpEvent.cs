@@ -1,0 +1,5 @@
+namespace Ringfall.Engine.UI;
+
+public sealed class PointerUpEvent : PointerEvent
+{
+}

@@ -1,0 +1,72 @@
+namespace Ringfall.Engine.UI;
+
+/// <summary>A bar whose <see cref="Fill"/> covers the part of <see cref="Container"/> the value reaches, with a title over it.</summary>
+public class ProgressBar : VisualElement
+{
+    private float lowValue;
+    private float highValue = 100f;
+    private float value;
+
+    public ProgressBar()
+    {
+        Container = new VisualElement { Name = "container" };
+        Container.AddToClassList("progress-bar__container");
+        Fill = new VisualElement { Name = "progress" };
+        Fill.AddToClassList("progress-bar__progress");
+        TitleLabel = new Label { Name = "title", PickingMode = PickingMode.Ignore };
+        TitleLabel.AddToClassList("progress-bar__title");
+        HierarchyInsert(0, Container);
+        Container.HierarchyInsert(0, Fill);
+        Container.HierarchyInsert(1, TitleLabel);
+        Refresh();
+    }
+
+    /// <summary>The outer box.</summary>
+    public VisualElement Container { get; }
+
+    /// <summary>The filled part.</summary>
+    public VisualElement Fill { get; }
+
+    public Label TitleLabel { get; }
+
+    public string Title
+    {
+        get => TitleLabel.Text;
+        set => TitleLabel.Text = value;
+    }
+
+    public float LowValue
+    {
+        get => lowValue;
+        set
+        {
+            lowValue = value;
+            Refresh();
+        }
+    }
+
+    public float HighValue
+    {
+        get => highValue;
+        set
+        {
+            highValue = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Kept as given; the fill is clamped to the bar.</summary>
+    public float Value
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            Refresh();
+        }
+    }
+
+    public float Fraction => highValue == lowValue ? 0f : Math.Clamp((value - lowValue) / (highValue - lowValue), 0f, 1f);
+
+    private void Refresh() => Fill.Style.Width = Length.Percent(Fraction * 100f);
+}

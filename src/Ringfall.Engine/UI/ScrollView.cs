@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.UI;
+
+/// <summary>
+/// A clipped viewport over a content container that can be larger; children added to the scroll view go into
+/// the content. The offset is set by code, the mouse wheel, dragging the content or its scrollers.
+/// </summary>
+public class ScrollView : VisualElement
+{
+    /// <summary>Design pixels moved per wheel notch.</summary>
+    public const float WheelStep = 60f;
+
+    private const float DragThreshold = 8f;
+
+    private readonly VisualElement content;
+    private Vector2 offset;
+    private ScrollViewMode mode;
+    private Vector2 dragStart;
+    private Vector2 offsetAtDragStart;
+    private bool dragging;
+
+    public ScrollView()
+        : this(ScrollViewMode.Vertical)
+    {
+    }
+
+    public ScrollView(ScrollViewMode mode)
+    {
+        ContentViewport = new VisualElement { Name = "viewport", PickingMode = PickingMode.Ignore };
+        ContentViewport.AddToClassList("scroll-view__viewport");
+        content = new VisualElement { Name = "content", PickingMode = PickingMode.Ignore };
+        content.AddToClassList("scroll-view__content-container");
+        HorizontalScroller = new Scroller(this, horizontal: true);
+        VerticalScroller = new Scroller(this, horizontal: false);
+        HierarchyInsert(0, ContentViewport);
+        ContentViewport.HierarchyInsert(0, content);
+        HierarchyInsert(1, HorizontalScroller);
+        HierarchyInsert(2, VerticalScroller);
+        Mode = mode;
+    }
+
+    public override VisualElement ContentContainer => content;
+
+    public VisualElement ContentViewport { get; }
+
+    public Scroller HorizontalScroller { get; }
+
+    public Scroller VerticalScroller { get; }
+
+    public ScrollViewMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            EnableInClassList("scroll-view--vertical", value == ScrollViewMode.Vertical);
+            EnableInClassList("scroll-view--horizontal", value == ScrollViewMode.Horizontal);
+            EnableInClassList("scroll-view--both", value == ScrollViewMode.VerticalAndHorizontal);
+        }
+    }
+
+    /// <summary>How far the content is moved, clamped to what the content's size allows (after layout).</summary>
+    public Vector2 ScrollOffset
+    {
+        get
+        {
+            Panel?.EnsureLayout();
+            return offset;
+        }
+        set
+        {
+            offset = value;
+            MarkLayoutDirty();
+        }
+    }
+
+    public Vector2 MaxScrollOffset
+    {
+        get
+        {
+            Panel?.EnsureLayout();
+            return MaxOffset();
+        }
+    }
+
+    internal override void AfterLayout()
+    {
+        offset = Vector2.Clamp(offset, Vector2.Zero, MaxOffset());
+        content.Shift = -offset;
+    }
+
+    internal override void Wheel(WheelEvent evt)
+    {
+        var step = evt.Delta * WheelStep;
+        ScrollOffset = mode == ScrollViewMode.Horizontal
+            ? offset with { X = offset.X - step.Y - step.X }
+            : offset - new Vector2(step.X, step.Y);
+        evt.StopPropagation();
+    }
+
+    internal override bool CapturePointer(PointerDownEvent evt)
+    {
+        dragStart = evt.Position;
+        offsetAtDragStart = offset;
+        dragging = false;
+        return true;
+    }
+
+    internal override bool CaptureCancelsClick => dragging;
+
+    internal override void PointerDrag(Vector2 position)
+    {
+        var moved = position - dragStart;
+        if (!dragging && moved.Length() < DragThreshold)
+        {
+            return;
+        }
+
+        dragging = true;
+        var scale = content.WorldScale;
+        ScrollOffset = offsetAtDragStart - (moved / scale);
+    }
+
+    private Vector2 MaxOffset()
+    {
+        var view = ContentViewport.LayoutRect.Size;
+        var size = content.LayoutRect.Size;
+        var max = Vector2.Max(Vector2.Zero, size - view);
+        return mode switch
+        {
+            ScrollViewMode.Vertical => max with { X = 0f },
+            ScrollViewMode.Horizontal => max with { Y = 0f },
+            _ => max,
+        };
+    }
+}

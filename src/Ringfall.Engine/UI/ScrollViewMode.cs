@@ -1,0 +1,8 @@
+namespace Ringfall.Engine.UI;
+
+public enum ScrollViewMode
+{
+    Vertical,
+    Horizontal,
+    VerticalAndHorizontal,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Ringfall.Engine.UI;
+
+/// <summary>A horizontal slider between <see cref="LowValue"/> and <see cref="HighValue"/>; press or drag to set it.</summary>
+public class Slider : BaseField<float>
+{
+    private float lowValue;
+    private float highValue = 1f;
+
+    public Slider()
+    {
+        Tracker = new VisualElement { Name = "tracker", PickingMode = PickingMode.Ignore };
+        Tracker.AddToClassList("slider__tracker");
+        Fill = new VisualElement { Name = "fill", PickingMode = PickingMode.Ignore };
+        Fill.AddToClassList("slider__fill");
+        Dragger = new VisualElement { Name = "dragger", PickingMode = PickingMode.Ignore };
+        Dragger.AddToClassList("slider__dragger");
+        HierarchyInsert(0, Tracker);
+        Tracker.HierarchyInsert(0, Fill);
+        Tracker.HierarchyInsert(1, Dragger);
+    }
+
+    public Slider(float low, float high, float value)
+        : this()
+    {
+        lowValue = low;
+        highValue = high;
+        Value = value;
+    }
+
+    public VisualElement Tracker { get; }
+
+    public VisualElement Fill { get; }
+
+    public VisualElement Dragger { get; }
+
+    public float LowValue
+    {
+        get => lowValue;
+        set
+        {
+            lowValue = value;
+            SetValueWithoutNotify(Value);
+        }
+    }
+
+    public float HighValue
+    {
+        get => highValue;
+        set
+        {
+            highValue = value;
+            SetValueWithoutNotify(Value);
+        }
+    }
+
+    /// <summary>Where the value sits between low and high, 0..1.</summary>
+    public float Fraction => highValue == lowValue ? 0f : Math.Clamp((Value - lowValue) / (highValue - lowValue), 0f, 1f);
+
+    protected override float Coerce(float candidate) =>
+        lowValue <= highValue ? Math.Clamp(candidate, lowValue, highValue) : Math.Clamp(candidate, highValue, lowValue);
+
+    internal override bool CapturePointer(PointerDownEvent evt)
+    {
+        SetFromPointer(evt.Position);
+        return true;
+    }
+
+    internal override void PointerDrag(Vector2 position) => SetFromPointer(position);
+
+    internal override void AfterLayout()
+    {
+        var track = Tracker.LayoutRect;
+        var drag = Dragger.LayoutRect;
+        var travel = MathF.Max(0f, track.Width - drag.Width);
+        Dragger.LayoutRect = drag with { X = track.X + (travel * Fraction) };
+        Fill.LayoutRect = new UiRect(track.X, track.Y, (travel * Fraction) + (drag.Width * 0.5f), track.Height);
+    }
+
+    private void SetFromPointer(Vector2 position)
+    {
+        var track = Tracker.WorldBound;
+        var handle = Dragger.WorldBound.Width;
+        var travel = track.Width - handle;
+        var t = travel <= 0f ? 0f : Math.Clamp((position.X - track.X - (handle * 0.5f)) / travel, 0f, 1f);
+        Value = lowValue + ((highValue - lowValue) * t);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Ringfall.Engine.UI;
+
+/// <summary>A check box with a text; a click flips it before the click event reaches any handler.</summary>
+public class Toggle : BaseField<bool>
+{
+    public Toggle()
+        : this("")
+    {
+    }
+
+    public Toggle(string text)
+    {
+        Checkmark = new VisualElement { Name = "checkmark", PickingMode = PickingMode.Ignore };
+        Checkmark.AddToClassList("toggle__checkmark");
+        TextLabel = new Label(text) { Name = "label", PickingMode = PickingMode.Ignore };
+        TextLabel.AddToClassList("toggle__label");
+        HierarchyInsert(0, Checkmark);
+        HierarchyInsert(1, TextLabel);
+    }
+
+    public VisualElement Checkmark { get; }
+
+    public Label TextLabel { get; }
+
+    public string Text
+    {
+        get => TextLabel.Text;
+        set => TextLabel.Text = value;
+    }
+
+    internal override void Activate(ClickEvent evt) => Value = !Value;
+
+    protected override void ValueApplied() => SetPseudoState(PseudoStates.Checked, Value);
+}

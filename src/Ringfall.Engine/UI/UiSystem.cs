@@ -1,0 +1,233 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Input;
+
+namespace Ringfall.Engine.UI;
+
+/// <summary>
+/// The runtime's interface: the enabled documents and screen controls, drawn after the world in ascending sort
+/// order (equal orders: the later enabled on top). Each frame it turns the mouse and touches into pointer
+/// events for the topmost layer under the pointer; a layer that took a press keeps that pointer until release.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<IUiLayer> layers = new();
+    private readonly Dictionary<int, IUiLayer> owners = new();
+    private readonly Dictionary<int, Vector2> touchPositions = new();
+    private readonly List<IUiLayer> sorted = new();
+    private Vector2 windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
+    private Vector2 lastMouse = new(float.NaN);
+
+    private UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>After the world's drawing (1000) and every other system's update.</summary>
+    public int Order => 2000;
+
+    /// <summary>Where the interface is drawn; none in headless runs (layout and input still work).</summary>
+    public IUiPainter? Painter { get; set; }
+
+    public ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public Vector2 WindowSize => windowSize;
+
+    /// <summary>Window pixels per design pixel.</summary>
+    public float Scale => UiScaler.ScaleFor(windowSize);
+
+    /// <summary>The screen in design pixels, as documents see it.</summary>
+    public Vector2 PanelSize => UiScaler.PanelSizeFor(windowSize);
+
+    public static UiSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddService(r =>
+        {
+            var system = new UiSystem(r);
+            r.AddSystem(system);
+            return system;
+        });
+    }
+
+    /// <summary>The window's drawable size in pixels; the host reports it each frame.</summary>
+    public void SetWindowSize(int width, int height) => windowSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>Window pixels to interface coordinates.</summary>
+    public Vector2 ToPanel(Vector2 window) => window / Scale;
+
+    /// <summary>True when a shown interface element or control lies under the window position.</summary>
+    public bool IsPointerOverUi(Vector2 windowPosition)
+    {
+        var p = ToPanel(windowPosition);
+        return layers.Any(l => l.AcceptsInput && l.Hits(p));
+    }
+
+    public void PreUpdate()
+    {
+        if (runtime.TryGetService<InputSystem>() is not { } input)
+        {
+            return;
+        }
+
+        var mouse = ToPanel(input.MousePosition);
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            Move(mouse, 0);
+        }
+
+        if (input.WasMousePressed(MouseButton.Left))
+        {
+            Down(mouse, 0);
+        }
+
+        if (input.WasMouseReleased(MouseButton.Left))
+        {
+            Up(mouse, 0);
+        }
+
+        if (input.MouseWheel != Vector2.Zero)
+        {
+            foreach (var layer in TopFirst())
+            {
+                if (layer.Wheel(mouse, input.MouseWheel))
+                {
+                    break;
+                }
+            }
+        }
+
+        Touches(input);
+    }
+
+    public void Draw()
+    {
+        if (Painter is not { } painter)
+        {
+            return;
+        }
+
+        var scale = Scale;
+        var panel = PanelSize;
+        foreach (var layer in Sorted())
+        {
+            if (layer.AcceptsInput || layer is UIDocument)
+            {
+                layer.Paint(painter, scale, panel, Measurer);
+            }
+        }
+    }
+
+    /// <summary>Draws every layer with the given painter now (for hosts that draw outside the frame's draw step).</summary>
+    public void PaintAll(IUiPainter painter)
+    {
+        var previous = Painter;
+        Painter = painter;
+        try
+        {
+            Draw();
+        }
+        finally
+        {
+            Painter = previous;
+        }
+    }
+
+    internal void Add(IUiLayer layer)
+    {
+        layers.Remove(layer);
+        layers.Add(layer);
+    }
+
+    internal void Remove(IUiLayer layer)
+    {
+        layers.Remove(layer);
+        foreach (var id in owners.Where(o => o.Value == layer).Select(o => o.Key).ToList())
+        {
+            owners.Remove(id);
+        }
+    }
+
+    private void Touches(InputSystem input)
+    {
+        var seen = new HashSet<int>();
+        foreach (var touch in input.Touches)
+        {
+            var id = touch.Id + 1;
+            seen.Add(id);
+            var p = ToPanel(touch.Position);
+            if (!touchPositions.ContainsKey(id))
+            {
+                touchPositions[id] = p;
+                Down(p, id);
+            }
+            else if (touchPositions[id] != p)
+            {
+                touchPositions[id] = p;
+                Move(p, id);
+            }
+        }
+
+        foreach (var id in touchPositions.Keys.Where(k => !seen.Contains(k)).ToList())
+        {
+            Up(touchPositions[id], id);
+            touchPositions.Remove(id);
+        }
+    }
+
+    private void Down(Vector2 p, int id)
+    {
+        foreach (var layer in TopFirst())
+        {
+            if (layer.PointerDown(p, id))
+            {
+                owners[id] = layer;
+                return;
+            }
+        }
+    }
+
+    private void Move(Vector2 p, int id)
+    {
+        if (owners.TryGetValue(id, out var owner))
+        {
+            owner.PointerMove(p, id);
+            return;
+        }
+
+        foreach (var layer in TopFirst())
+        {
+            layer.PointerMove(p, id);
+        }
+    }
+
+    private void Up(Vector2 p, int id)
+    {
+        if (owners.Remove(id, out var owner))
+        {
+            owner.PointerUp(p, id);
+        }
+    }
+
+    private List<IUiLayer> Sorted()
+    {
+        sorted.Clear();
+        sorted.AddRange(layers);
+        // Stable: equal orders keep the order they were enabled in.
+        var ordered = sorted.Select((l, i) => (l, i)).OrderBy(t => t.l.SortOrder).ThenBy(t => t.i).Select(t => t.l).ToList();
+        sorted.Clear();
+        sorted.AddRange(ordered);
+        return sorted;
+    }
+
+    private IEnumerable<IUiLayer> TopFirst()
+    {
+        var list = Sorted();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].AcceptsInput)
+            {
+                yield return list[i];
+            }
+        }
+    }
+}

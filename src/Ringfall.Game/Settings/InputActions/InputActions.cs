@@ -1,0 +1,41 @@
+using System.Reflection;
+using Ringfall.Engine.Input;
+
+namespace Ringfall.Game;
+
+/// <summary>
+/// The game's action asset "InputActions" (InputActions.json beside this file) with typed access to its
+/// "GamePlay" and "UI" maps. Every instance has maps of its own; none is enabled when made.
+/// </summary>
+public sealed class InputActions
+{
+    private const string ResourceName = "Ringfall.Game.Settings.InputActions.InputActions.json";
+
+    private static readonly Lazy<string> Json = new(() =>
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"The input action asset {ResourceName} is missing from the game.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    });
+
+    public InputActions()
+    {
+        Asset = InputActionAsset.FromJson(Json.Value);
+        GamePlay = new GamePlayActions(Map("GamePlay"));
+        UI = new UIActions(Map("UI"));
+    }
+
+    public InputActionAsset Asset { get; }
+
+    public GamePlayActions GamePlay { get; }
+
+    public UIActions UI { get; }
+
+    public void Enable() => Asset.Enable();
+
+    public void Disable() => Asset.Disable();
+
+    private InputActionMap Map(string name) =>
+        Asset.FindActionMap(name) ?? throw new InvalidOperationException($"The input action asset has no map \"{name}\".");
+}
