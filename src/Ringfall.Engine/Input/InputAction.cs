@@ -80,15 +80,12 @@ public sealed class InputAction
         }
     }
 
+    /// <summary>Without an initial state check, the state the control is in now counts as rest until it changes.</summary>
     internal void Enable(InputSystem input)
     {
         Phase = InputPhase.Waiting;
-        last = Read(input);
         ignoreUntilChange = !InitialStateCheck;
-        if (!ignoreUntilChange)
-        {
-            last = Vector2.Zero;
-        }
+        last = ignoreUntilChange ? Read(input) : Vector2.Zero;
     }
 
     internal void Disable()

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Ringfall.Engine.Core;
-using Ringfall.Engine.Hosting;
 
 namespace Ringfall.Engine.Input;
 
 /// <summary>
-/// The runtime's input step. Once per frame, before anything updates, it asks the registered
-/// <see cref="IInputSource"/> to write the devices' state into <see cref="Incoming"/>, keeps last frame's state
-/// for edge tests (pressed/released this frame) and runs the enabled action maps, which call their handlers.
+/// The runtime's input step. The host polls its <see cref="IInputSource"/> at the frame's edge, which writes the
+/// devices' state into <see cref="Incoming"/>; once per frame, before anything updates, this takes that state,
+/// keeps last frame's for edge tests (pressed/released this frame) and runs the enabled action maps.
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
-    private readonly Runtime runtime;
     private readonly List<InputActionMap> maps = new();
 
-    private InputSystem(Runtime runtime) => this.runtime = runtime;
+    private InputSystem()
+    {
+    }
 
     public int Order => -1000;
 
@@ -41,7 +41,7 @@ public sealed class InputSystem : IFrameSystem
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(r =>
         {
-            var system = new InputSystem(r);
+            var system = new InputSystem();
             r.AddSystem(system);
             return system;
         });
@@ -66,7 +66,6 @@ public sealed class InputSystem : IFrameSystem
     public void PreUpdate()
     {
         Previous.CopyFrom(Current);
-        runtime.TryGetService<IInputSource>()?.Poll(runtime.Time.FrameCount);
         Current.CopyFrom(Incoming);
         Incoming.MouseWheel = Vector2.Zero;
         foreach (var map in maps.ToArray())

@@ -12,6 +12,9 @@ public sealed class Joystick : CanvasItem
 {
     private int? pointer;
 
+    /// <summary>Below the documents by default, so their buttons win where they overlap its area.</summary>
+    public Joystick() => SortOrder = -1;
+
     public VirtualStick Stick { get; } = new() { Mode = JoystickType.Floating };
 
     public JoystickType Mode

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>Drives the showcase document: the button counts clicks, chips toggle, the slider fills the bar.</summary>
+public sealed class UiShowcase : Behaviour
+{
+    public const string SceneName = "UiShowcase";
+
+    private Label countLabel = null!;
+    private ProgressBar bar = null!;
+    private int clicks;
+
+    public int Clicks => clicks;
+
+    /// <summary>Registers a scene that shows the document with the on-screen stick.</summary>
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneName, () => Build());
+
+    public static GameObject Build()
+    {
+        var go = new GameObject("UiShowcase");
+        go.AddComponent<UIDocument>().Source = UiDocuments.Load("Showcase");
+        go.AddComponent<UiShowcase>();
+        var stick = new GameObject("Variable Joystick");
+        stick.Transform.SetParent(go.Transform);
+        stick.AddComponent<Joystick>().Mode = JoystickType.Floating;
+        return go;
+    }
+
+    protected override void Awake()
+    {
+        var root = GetComponent<UIDocument>()!.RootVisualElement;
+        countLabel = root.Q<Label>("CountLabel")!;
+        bar = root.Q<ProgressBar>("HPBar")!;
+        root.Q<Button>("BtnCount")!.Clicked += OnCount;
+        root.Q<Slider>("SliderBGM")!.RegisterValueChangedCallback(OnSlider);
+        root.RegisterCallback<ClickEvent>(OnRootClick);
+    }
+
+    private void OnCount()
+    {
+        clicks++;
+        countLabel.Text = "点击次数：" + clicks.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnSlider(ChangeEvent<float> evt)
+    {
+        bar.Value = evt.NewValue * 100f;
+        bar.Title = "生命 " + MathF.Round(bar.Value).ToString(CultureInfo.InvariantCulture) + "/100";
+    }
+
+    private static void OnRootClick(ClickEvent evt)
+    {
+        if (evt.Target.ClassListContains("chip"))
+        {
+            evt.Target.ToggleInClassList("active");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
+using Ringfall.Engine.Input;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Engine.Tests.UI;
+
+public sealed class UiSystemTests : IDisposable
+{
+    private readonly ScriptedInput input = new();
+    private readonly HeadlessHost host;
+    private readonly List<string> clicks = new();
+
+    public UiSystemTests() => host = new HeadlessHost(new HeadlessHostOptions { Input = input });
+
+    public void Dispose() => host.Dispose();
+
+    private UIDocument Document(string name, int sortOrder, string xml)
+    {
+        var doc = new GameObject(name).AddComponent<UIDocument>();
+        doc.Source = VisualTreeAsset.Parse(xml);
+        doc.SortOrder = sortOrder;
+        doc.RootVisualElement.RegisterCallback<ClickEvent>(e => clicks.Add($"{name}:{e.Target.Name}"));
+        return doc;
+    }
+
+    private void ClickAt(Vector2 window)
+    {
+        input.MoveMouse(window);
+        input.PressMouse();
+        host.Step();
+        input.ReleaseMouse();
+        host.Step();
+    }
+
+    [Fact]
+    public void TheTopmostDocumentUnderThePointerTakesTheClick()
+    {
+        var low = Document("low", 0, "<S><Button name='wide' position='absolute' left='0' top='0' width='100%' height='100%' /></S>");
+        var high = Document("high", 5, "<S><Button name='small' position='absolute' left='0' top='0' width='100' height='100' /></S>");
+        Document("middle", 2, "<S><Button name='under' position='absolute' left='0' top='0' width='200' height='200' /></S>");
+        host.Step();
+
+        ClickAt(new Vector2(50, 50));
+        ClickAt(new Vector2(150, 150));
+        ClickAt(new Vector2(900, 500));
+        Assert.Equal(new[] { "high:small", "middle:under", "low:wide" }, clicks);
+
+        clicks.Clear();
+        high.Enabled = false;
+        ClickAt(new Vector2(50, 50));
+        high.Enabled = true;
+        high.GameObject.SetActive(false);
+        ClickAt(new Vector2(50, 50));
+        low.SortOrder = 10;
+        ClickAt(new Vector2(50, 50));
+        Assert.Equal(new[] { "middle:under", "middle:under", "low:wide" }, clicks);
+    }
+
+    [Fact]
+    public void TheInterfaceScalesWithTheWindow()
+    {
+        var doc = Document("doc", 0, "<S><Button name='b' position='absolute' right='0' bottom='0' width='100' height='100' /></S>");
+        var ui = UiSystem.Of(host.Runtime);
+        ui.SetWindowSize(2560, 1440);
+        host.Step();
+        Assert.Equal(2f, ui.Scale);
+        Assert.Equal(new UiRect(1180, 620, 100, 100), doc.RootVisualElement.Q("b")!.WorldBound);
+
+        // A wider window keeps the design height and shows more width.
+        ui.SetWindowSize(1920, 720);
+        host.Step();
+        Assert.Equal(new Vector2(1920, 720), ui.PanelSize);
+        ClickAt(new Vector2(1900, 700));
+        Assert.Equal(new[] { "doc:b" }, clicks);
+    }
+
+    [Fact]
+    public void DocumentsDrawInSortOrderFadedByTheirGroup()
+    {
+        var painter = new RecordingPainter();
+        var ui = UiSystem.Of(host.Runtime);
+        ui.Painter = painter;
+        var top = Document("top", 1, "<S><VisualElement width='10' height='10' background-color='#ff0000' /></S>");
+        Document("bottom", 0, "<S><VisualElement width='10' height='10' background-color='#0000ff' /></S>");
+        var group = top.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        host.Step();
+        Assert.Equal(new[] { new Vector4(0, 0, 1, 1), new Vector4(1, 0, 0, 0.5f) }, painter.Fills.Select(f => f.Color));
+
+        painter.Clear();
+        group.Alpha = 0f;
+        top.GameObject.SetActive(true);
+        host.Step();
+        Assert.Single(painter.Fills);
+    }
+}
