@@ -12,10 +12,8 @@ public class EnumField : BaseField<int>
 
     public EnumField()
     {
-        TextLabel = new Label { Name = "text", PickingMode = PickingMode.Ignore };
-        TextLabel.AddToClassList("enum-field__text");
-        Arrow = new Label("▼") { Name = "arrow", PickingMode = PickingMode.Ignore };
-        Arrow.AddToClassList("enum-field__arrow");
+        TextLabel = Part(new Label(), "text", "enum-field__text");
+        Arrow = Part(new Label("∨"), "arrow", "enum-field__arrow");
         HierarchyInsert(0, TextLabel);
         HierarchyInsert(1, Arrow);
     }

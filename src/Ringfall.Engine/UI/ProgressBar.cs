@@ -9,12 +9,9 @@ public class ProgressBar : VisualElement
 
     public ProgressBar()
     {
-        Container = new VisualElement { Name = "container" };
-        Container.AddToClassList("progress-bar__container");
-        Fill = new VisualElement { Name = "progress" };
-        Fill.AddToClassList("progress-bar__progress");
-        TitleLabel = new Label { Name = "title", PickingMode = PickingMode.Ignore };
-        TitleLabel.AddToClassList("progress-bar__title");
+        Container = Part(new VisualElement(), "container", "progress-bar__container");
+        Fill = Part(new VisualElement(), "progress", "progress-bar__progress");
+        TitleLabel = Part(new Label(), "title", "progress-bar__title");
         HierarchyInsert(0, Container);
         Container.HierarchyInsert(0, Fill);
         Container.HierarchyInsert(1, TitleLabel);

@@ -27,10 +27,8 @@ public class ScrollView : VisualElement
 
     public ScrollView(ScrollViewMode mode)
     {
-        ContentViewport = new VisualElement { Name = "viewport", PickingMode = PickingMode.Ignore };
-        ContentViewport.AddToClassList("scroll-view__viewport");
-        content = new VisualElement { Name = "content", PickingMode = PickingMode.Ignore };
-        content.AddToClassList("scroll-view__content-container");
+        ContentViewport = Part(new VisualElement(), "viewport", "scroll-view__viewport");
+        content = Part(new VisualElement(), "content", "scroll-view__content-container");
         HorizontalScroller = new Scroller(this, horizontal: true);
         VerticalScroller = new Scroller(this, horizontal: false);
         HierarchyInsert(0, ContentViewport);

@@ -10,12 +10,9 @@ public class Slider : BaseField<float>
 
     public Slider()
     {
-        Tracker = new VisualElement { Name = "tracker", PickingMode = PickingMode.Ignore };
-        Tracker.AddToClassList("slider__tracker");
-        Fill = new VisualElement { Name = "fill", PickingMode = PickingMode.Ignore };
-        Fill.AddToClassList("slider__fill");
-        Dragger = new VisualElement { Name = "dragger", PickingMode = PickingMode.Ignore };
-        Dragger.AddToClassList("slider__dragger");
+        Tracker = Part(new VisualElement(), "tracker", "slider__tracker");
+        Fill = Part(new VisualElement(), "fill", "slider__fill");
+        Dragger = Part(new VisualElement(), "dragger", "slider__dragger");
         HierarchyInsert(0, Tracker);
         Tracker.HierarchyInsert(0, Fill);
         Tracker.HierarchyInsert(1, Dragger);

@@ -10,10 +10,8 @@ public class Toggle : BaseField<bool>
 
     public Toggle(string text)
     {
-        Checkmark = new VisualElement { Name = "checkmark", PickingMode = PickingMode.Ignore };
-        Checkmark.AddToClassList("toggle__checkmark");
-        TextLabel = new Label(text) { Name = "label", PickingMode = PickingMode.Ignore };
-        TextLabel.AddToClassList("toggle__label");
+        Checkmark = Part(new VisualElement(), "checkmark", "toggle__checkmark");
+        TextLabel = Part(new Label(text), "label", "toggle__label");
         HierarchyInsert(0, Checkmark);
         HierarchyInsert(1, TextLabel);
     }

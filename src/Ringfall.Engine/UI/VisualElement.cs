@@ -214,6 +214,15 @@ public class VisualElement
 
     internal void AttachToPanel(UiPanel? panel) => ownPanel = panel;
 
+    /// <summary>An inner part of a control: named, styled by its class, letting the pointer through to the control.</summary>
+    internal static T Part<T>(T element, string name, string className) where T : VisualElement
+    {
+        element.Name = name;
+        element.PickingMode = PickingMode.Ignore;
+        element.AddToClassList(className);
+        return element;
+    }
+
     // ---- queries ----
 
     /// <summary>The first element (this one included, then depth-first in document order) with the name and class given.</summary>

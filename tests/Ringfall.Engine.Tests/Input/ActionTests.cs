@@ -113,14 +113,15 @@ public sealed class ActionTests : IDisposable
     [Fact]
     public void OneAxisWheelKeepsItsSignAndPassThroughReportsEveryChange()
     {
+        input.MoveMouse(new Vector2(10, 20));
+        host.Step();
         map.Enable();
         input.Scroll(new Vector2(0, -2));
-        input.MoveMouse(new Vector2(10, 20));
         host.Step();
         input.MoveMouse(new Vector2(30, 40));
         host.Step();
         host.Step();
-        // Point checks no initial state: where the mouse was at enable is no change.
+        // Point checks no initial state: where the mouse already was at enable is no change.
         Assert.Equal(new[] { "Wheel Started -2", "Wheel Performed -2", "Wheel Canceled 0", "Point Performed (30, 40)" }, log);
     }
 
