@@ -59,6 +59,7 @@ public sealed class AudioMixer : IFrameSystem
         v.Paused = false;
         v.Handle = Backend.Start(clip, Loudness(v), source.Pitch, !oneShot && source.Loop, v.Position);
         _voices.Add(v);
+        source.VoiceCount++;
         return v;
     }
 
@@ -72,6 +73,7 @@ public sealed class AudioMixer : IFrameSystem
 
     internal void StopAll(AudioSource source)
     {
+        if (source.VoiceCount == 0) return;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -83,6 +85,7 @@ public sealed class AudioMixer : IFrameSystem
 
     internal void SetPaused(AudioSource source, bool paused)
     {
+        if (source.VoiceCount == 0) return;
         foreach (var v in _voices)
         {
             if (v.Source != source || v.Paused == paused) continue;
@@ -93,6 +96,7 @@ public sealed class AudioMixer : IFrameSystem
 
     internal void Refresh(AudioSource source)
     {
+        if (source.VoiceCount == 0) return;
         foreach (var v in _voices)
         {
             if (v.Source != source) continue;
@@ -104,6 +108,7 @@ public sealed class AudioMixer : IFrameSystem
 
     internal bool IsPlaying(AudioSource source)
     {
+        if (source.VoiceCount == 0) return false;
         foreach (var v in _voices) if (v.Source == source && !v.Paused) return true;
         return false;
     }
@@ -143,7 +148,11 @@ public sealed class AudioMixer : IFrameSystem
     void Release(AudioVoice v)
     {
         Backend.Stop(v.Handle);
-        v.Source?.VoiceEnded(v);
+        if (v.Source != null)
+        {
+            v.Source.VoiceCount--;
+            v.Source.VoiceEnded(v);
+        }
         v.Source = null;
         v.Clip = null!;
         _free.Push(v);

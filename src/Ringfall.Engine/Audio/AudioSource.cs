@@ -9,6 +9,9 @@ namespace Ringfall.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     AudioVoice? _main;
+
+    // Voices of this source in the mixer, so idle sources answer without scanning every voice.
+    internal int VoiceCount;
     float _volume = 1f, _pitch = 1f;
     bool _loop, _mute;
 
