@@ -47,6 +47,7 @@ internal sealed class GameSession : IDisposable
         runtime.MakeCurrent();
         ShowcaseScene.Register(runtime);
         StressScene.Register(runtime);
+        Game.UiShowcase.Register(runtime);
         WorldShowcaseScene.Register(runtime);
         WorldStressScene.Register(runtime);
 

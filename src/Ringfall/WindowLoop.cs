@@ -2,7 +2,11 @@ using System.Globalization;
 using Raylib_cs;
 using Ringfall.Audio;
 using Ringfall.Engine.Audio;
+using Ringfall.Engine.Hosting;
+using Ringfall.Engine.Input;
 using Ringfall.Engine.Rendering;
+using Ringfall.Engine.UI;
+using Ringfall.Input;
 using Ringfall.Rendering;
 
 namespace Ringfall;
@@ -60,6 +64,13 @@ internal static class WindowLoop
         AudioMixer.For(runtime).Backend = audio;
         if (!audio.IsAvailable) session.Log.Info("no sound device; playing silently");
         session.Log.Info($"window open, font with {font.GlyphCount} glyphs");
+        var painter = new RaylibUiPainter(backend, font, render);
+        var ui = UiSystem.Of(runtime);
+        ui.Painter = painter;
+        ui.Measurer = painter;
+        var input = new RaylibInputSource(runtime);
+        runtime.SetService<IInputSource>(input);
+        InputSystem.Of(runtime);
 
         try
         {
@@ -72,7 +83,9 @@ internal static class WindowLoop
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
                 runtime.SetFocus(Raylib.IsWindowFocused());
+                input.ReadDevices();
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = Raylib.GetFrameTime();
 
                 Raylib.BeginDrawing();
@@ -105,6 +118,7 @@ internal static class WindowLoop
             // Every destroy step runs while the device still exists, then the device goes.
             runtime.Dispose();
             render.Backend = NullRenderBackend.Instance;
+            ui.Painter = null;
         }
     }
 }

@@ -19,6 +19,9 @@ internal sealed class UiFont : IDisposable
     // as style sheets do, so a 20-pixel label has 20-pixel-wide hanzi.
     private const float LineHeightPerEm = 1.448f;
 
+    /// <summary>How far the face's ascent line sits above the top of the em box (1.16 - 0.88 em).</summary>
+    public const float AscentAboveEm = 0.28f;
+
     public UiFont(string folder)
     {
         string fontPath = Path.Combine(folder, FontFile);
