@@ -62,10 +62,11 @@ public abstract class Collider2D : Behaviour
         }
 
         _system!.SyncForQuery();
-        var hits = _system.World.OverlapCircle(point, 0f, -1, _scratch);
-        for (var i = 0; i < hits; i++)
+        var hits = _system.ScratchShapes;
+        _system.World.OverlapCircle(point, 0f, -1, hits);
+        foreach (var s in hits)
         {
-            if (_shapes.Contains(_scratch[i]))
+            if (_shapes.Contains(s))
             {
                 return true;
             }
@@ -73,8 +74,6 @@ public abstract class Collider2D : Behaviour
 
         return false;
     }
-
-    private readonly List<int> _scratch = [];
 
     /// <summary>How many solver shapes the collider needs.</summary>
     internal abstract int ShapeCount { get; }

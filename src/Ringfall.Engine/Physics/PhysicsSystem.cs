@@ -17,6 +17,7 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Collider2D> _scratchColliders = [];
     private readonly List<int> _scratchShapes = [];
+    private readonly List<int> _scratchOwn = [];
     private readonly Collision2D _collision = new();
     private readonly List<ShapeHit> _scratchHits = [];
     private long _syncedFrame = -1;
@@ -114,6 +115,9 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
 
         return results.Count;
     }
+
+    /// <summary>Shape handles for a collider's own queries.</summary>
+    internal List<int> ScratchShapes => _scratchOwn;
 
     /// <summary>A list for the allocating query helpers to fill before copying out.</summary>
     internal List<Collider2D> Scratch { get; } = [];

@@ -80,10 +80,16 @@ public sealed partial class PhysicsWorld
         var x1 = g.Cell(box.Max.X);
         var y0 = g.Cell(box.Min.Y);
         var y1 = g.Cell(box.Max.Y);
+        var probeStatic = g == _staticGrid;
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
             {
+                if (probeStatic && !g.MayHold(x, y))
+                {
+                    continue;
+                }
+
                 var (start, end) = g.CellEntries(x, y);
                 for (var e = start; e < end; e++)
                 {
