@@ -11,10 +11,8 @@ public sealed partial class PhysicsWorld
     private ShapeContact[] _events = new ShapeContact[256];
     private int _eventCount;
     private readonly ContactRecordRadix _radix = new();
-    private int[] _rank = new int[64];
-    private int[] _rankOrder = new int[64];
-    private int _rankCount;
-    private bool _rankDirty = true;
+    private readonly ShapeRanking _ranking = new();
+    private int _rankCount = 1;
 
     /// <summary>Contacts of the last step in a stable order (by the shapes' order keys), valid until the next step.</summary>
     public ReadOnlySpan<ShapeContact> Events => _events.AsSpan(0, _eventCount);
@@ -22,45 +20,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs touching after the last step.</summary>
     public int TouchingCount => _previousCount;
 
-    private ulong PairKey(int a, int b) => (ulong)_rank[a] * (ulong)_rankCount + (ulong)_rank[b];
+    private ulong PairKey(int a, int b) =>
+        (ulong)_ranking.RankOf(a) * (ulong)_rankCount + (ulong)_ranking.RankOf(b);
 
-    /// <summary>
-    /// Ranks every live shape by (order key, creation). Ranks only change when shapes are made or reordered;
-    /// then last step's records get new keys and are sorted again, so the diff can compare keys.
-    /// </summary>
+    /// <summary>Re-keys last step's records when shapes were made or reordered, so the diff can compare keys.</summary>
     private void EnsureRanks()
     {
-        if (!_rankDirty)
+        if (!_ranking.Dirty)
         {
             return;
         }
 
-        if (_rank.Length < _shapes.Length)
-        {
-            _rank = new int[_shapes.Length];
-            _rankOrder = new int[_shapes.Length];
-        }
-
-        var n = 0;
-        for (var i = 0; i < _shapeHigh; i++)
-        {
-            if (_shapes[i].Alive)
-            {
-                _rankOrder[n++] = i;
-            }
-        }
-
-        SpanSort.Sort(_rankOrder.AsSpan(0, n), new ShapeOrderComparer(_shapes));
-        for (var i = 0; i < n; i++)
-        {
-            _rank[_rankOrder[i]] = i;
-        }
-
-        _rankCount = Math.Max(n, 1);
+        var reordered = _ranking.Update(_shapes, _shapeHigh);
+        _rankCount = _ranking.Count;
         for (var i = 0; i < _previousCount; i++)
         {
             ref var r = ref _previous[i];
-            if (_rank[r.ShapeA] > _rank[r.ShapeB])
+            if (_ranking.RankOf(r.ShapeA) > _ranking.RankOf(r.ShapeB))
             {
                 (r.ShapeA, r.ShapeB) = (r.ShapeB, r.ShapeA);
                 (r.BodyA, r.BodyB) = (r.BodyB, r.BodyA);
@@ -71,8 +47,10 @@ public sealed partial class PhysicsWorld
             r.Key = PairKey(r.ShapeA, r.ShapeB);
         }
 
-        _radix.Sort(_previous, _previousCount);
-        _rankDirty = false;
+        if (reordered)
+        {
+            _radix.Sort(_previous, _previousCount);
+        }
     }
 
     private void FinishContacts()
@@ -123,7 +101,7 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref _current, _current.Length * 2);
             }
 
-            var first = _rank[c.A] < _rank[c.B];
+            var first = _ranking.RankOf(c.A) < _ranking.RankOf(c.B);
             ref var r = ref _current[_currentCount++];
             r.Trigger = c.Trigger;
             r.Point = m.Point;

@@ -385,7 +385,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sort key for contacts and query results (the owner's creation order); ties keep creation order.</summary>
-    public void SetShapeOrder(int shape, long order) => Shape(shape).Order = order;
+    public void SetShapeOrder(int shape, long order)
+    {
+        ref var s = ref Shape(shape);
+        if (s.Order != order)
+        {
+            s.Order = order;
+            _ranking.Reordered(shape);
+        }
+    }
 
     public long GetShapeOrder(int shape) => Shape(shape).Order;
 
@@ -493,6 +501,7 @@ public sealed partial class PhysicsWorld
             Serial = ++_serial,
         };
         _users[id] = null;
+        _ranking.Added(id, _shapes.Length);
         if (body >= 0)
         {
             Link(id, body);

@@ -229,6 +229,48 @@ public class ContactRuleTests
     }
 
     [Fact]
+    public void Shapes_made_and_reordered_between_steps_keep_separate_contacts_in_order()
+    {
+        var world = NewWorld();
+        var hub = world.CreateCircle(world.CreateBody(RigidbodyType2D.Kinematic, Vector2.Zero), 2f);
+        world.SetShapeTrigger(hub, true);
+        world.SetShapeOrder(hub, 10);
+        world.Step(Dt);
+        Assert.Empty(world.Events.ToArray());
+
+        var late = new List<int>();
+        foreach (var order in new long[] { 30, 5, 20 })
+        {
+            var s = world.CreateCircle(-1, 0.2f);
+            world.SetShapeFrame(s, new Vector2(order / 20f, 0f));
+            world.SetShapeOrder(s, order);
+            late.Add(s);
+        }
+
+        world.Step(Dt);
+        Assert.Equal([5L, 20L, 30L], world.Events.ToArray().Select(e => Other(world, e, hub)));
+        Assert.All(world.Events.ToArray(), e => Assert.Equal(ContactPhase.Enter, e.Phase));
+
+        // Moving one shape to the front of the order keeps its contact going (a stay, not exit and enter).
+        world.SetShapeOrder(late[0], 1);
+        world.Step(Dt);
+        Assert.Equal([1L, 5L, 20L], world.Events.ToArray().Select(e => Other(world, e, hub)));
+        Assert.All(world.Events.ToArray(), e => Assert.Equal(ContactPhase.Stay, e.Phase));
+
+        // One more joins in the middle of the order while another leaves: the rest carry on.
+        var middle = world.CreateCircle(-1, 0.2f);
+        world.SetShapeFrame(middle, new Vector2(0f, 0.5f));
+        world.SetShapeOrder(middle, 12);
+        world.DestroyShape(late[1]);
+        world.Step(Dt);
+        Assert.Equal(["1 Stay", "5 Exit", "12 Enter", "20 Stay"],
+            world.Events.ToArray().Select(e => $"{Other(world, e, hub)} {e.Phase}"));
+    }
+
+    private static long Other(PhysicsWorld world, ShapeContact e, int hub) =>
+        world.GetShapeOrder(e.ShapeA == hub ? e.ShapeB : e.ShapeA);
+
+    [Fact]
     public void Collision_reports_point_normal_and_impact_velocity()
     {
         var world = NewWorld();
