@@ -1,32 +1,21 @@
 namespace Ringfall.Game.Tests.Window;
 
 /// <summary>
-/// Opens the real window on the renderer showcase, saves frame 30 and reads the picture back. Positions follow
-/// the showcase layout: camera at the origin, 64 pixels a unit at 1280x720.
+/// Opens the real window on a showcase scene, saves frame 30 and reads the picture back. Positions follow the
+/// scenes' layouts: for the renderer showcase, camera at the origin and 64 pixels a unit at 1280x720.
 /// </summary>
 public sealed class ShowcaseWindowTests
 {
-    private const int CaptionGlyphs = 7;   // "环陨：准备战斗"
+    private static bool Pale((byte R, byte G, byte B) p) => p.R > 190 && p.G > 180 && p.B > 150;
 
-    private static bool Ink((byte R, byte G, byte B) p) => p.R > 190 && p.G > 180 && p.B > 150;
+    private static bool Yellow((byte R, byte G, byte B) p) => p.R > 190 && p.G > 170 && p.B < 90;
 
     [SkippableFact]
     public void ShowcaseFrameShowsSpritesMaterialsAndChineseText()
     {
-        string? problem = GameProcess.DisplayProblem();
-        Skip.If(problem != null, problem);
-        using var folder = new TempFolder();
-        string shot = folder.File("shot.png");
+        var picture = Capture("Showcase");
 
-        var run = GameProcess.Run(window: true,
-            "--scene", "Showcase", "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        Assert.Contains("window closed after 30 frames", File.ReadAllText(folder.File("ringfall.log")));
-        var picture = Picture.Load(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 40, "the frame is (nearly) blank");
+        // The red flash on the light grey sprite at (-4, 0.5); the plain sprites have no such red.
 
         // The red flash on the light grey sprite at (-4, 0.5); the plain sprites have no such red.
         int red = picture.Count(333, 278, 433, 378, p => p.R > 200 && p.R - p.G > 80 && p.R - p.B > 80);
@@ -38,44 +27,75 @@ public sealed class ShowcaseWindowTests
         int glow = picture.Count(570, 258, 710, 398, p => p.B > 200 && p.R < 140 && p.G < 140);
         Assert.True(glow > 150, $"outlined sprite: {glow} blue outline pixels");
 
-        AssertCaptionHasDistinctGlyphs(picture);
+        // "环陨：准备战斗", 56 pixels an em, centred near the top.
+        AssertDistinctGlyphs(picture, 0, picture.Width, 40, 125, glyphs: 7, em: 56, Pale);
+    }
+
+    [SkippableFact]
+    public void InterfaceDocumentIsPaintedWithItsTextAndBars()
+    {
+        var picture = Capture("UiShowcase");
+
+        // The yellow title "界面展示" at the panel's top-left, and the green fill of the health bar.
+        AssertDistinctGlyphs(picture, 60, 400, 50, 105, glyphs: 4, em: 34, Yellow);
+        int green = picture.Count(70, 165, 775, 197, p => p.G > 150 && p.R < 120 && p.B < 130);
+        Assert.True(green > 5000, $"health bar fill: {green} green pixels");
+    }
+
+    private static Picture Capture(string scene)
+    {
+        string? problem = GameProcess.DisplayProblem();
+        Skip.If(problem != null, problem);
+        using var folder = new TempFolder();
+        string shot = folder.File("shot.png");
+
+        var run = GameProcess.Run(window: true,
+            "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.Contains("window closed after 30 frames", File.ReadAllText(folder.File("ringfall.log")));
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 40, "the frame is (nearly) blank");
+        return picture;
     }
 
     // A missing glyph draws the same box or question mark for every character; real glyphs differ from each other.
-    private static void AssertCaptionHasDistinctGlyphs(Picture picture)
+    private static void AssertDistinctGlyphs(Picture picture, int x0, int x1, int top, int bottom, int glyphs, int em,
+        Func<(byte R, byte G, byte B), bool> ink)
     {
-        const int top = 40, bottom = 125;
         int left = int.MaxValue, right = -1;
         for (int y = top; y < bottom; y++)
-            for (int x = 0; x < picture.Width; x++)
-                if (Ink(picture[x, y]))
+            for (int x = x0; x < x1; x++)
+                if (ink(picture[x, y]))
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);
                 }
-        Assert.True(right > left, "no caption ink at the top of the screen");
+        Assert.True(right > left, "no text ink where the text should be");
         int width = right - left + 1;
-        Assert.InRange(width, CaptionGlyphs * 40, CaptionGlyphs * 70);
+        Assert.InRange(width, glyphs * em * 0.8, glyphs * em * 1.2);
 
-        float cell = width / (float)CaptionGlyphs;
-        var masks = new bool[CaptionGlyphs][,];
-        for (int g = 0; g < CaptionGlyphs; g++)
+        float cell = width / (float)glyphs;
+        var masks = new bool[glyphs][,];
+        for (int g = 0; g < glyphs; g++)
         {
-            int x0 = left + (int)(g * cell);
+            int start = left + (int)(g * cell);
             masks[g] = new bool[(int)cell, bottom - top];
-            int ink = 0;
+            int inked = 0;
             for (int y = 0; y < bottom - top; y++)
                 for (int x = 0; x < (int)cell; x++)
-                    if (x0 + x < picture.Width && Ink(picture[x0 + x, top + y]))
+                    if (start + x < picture.Width && ink(picture[start + x, top + y]))
                     {
                         masks[g][x, y] = true;
-                        ink++;
+                        inked++;
                     }
-            Assert.True(ink > 30, $"glyph {g} has only {ink} ink pixels");
+            Assert.True(inked > 30, $"glyph {g} has only {inked} ink pixels");
         }
 
-        for (int a = 0; a < CaptionGlyphs; a++)
-            for (int b = a + 1; b < CaptionGlyphs; b++)
+        for (int a = 0; a < glyphs; a++)
+            for (int b = a + 1; b < glyphs; b++)
             {
                 int differ = 0, either = 0;
                 foreach (var (x, y) in Cells(masks[a]))
