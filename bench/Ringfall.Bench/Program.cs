@@ -16,6 +16,7 @@ internal static class Program
             return 2;
         }
 
+        // One class per scenario; each prints its own lines through the runner.
         IBenchScenario[] scenarios =
         [
             new PhysicsScenario(),
