@@ -89,8 +89,7 @@ public sealed partial class PhysicsWorld
         if (b.Enabled != enabled)
         {
             b.Enabled = enabled;
-            _staticDirty |= b.Type == RigidbodyType2D.Static;
-            _gridStale = true;
+            BodyMoved(in b);
         }
     }
 
@@ -103,8 +102,7 @@ public sealed partial class PhysicsWorld
         if (b.Position != position)
         {
             b.Position = position;
-            _staticDirty |= b.Type == RigidbodyType2D.Static;
-            _gridStale = true;
+            BodyMoved(in b);
         }
     }
 
@@ -118,8 +116,7 @@ public sealed partial class PhysicsWorld
         {
             b.Rotation = radians;
             b.ShapesDirty = true;
-            _staticDirty |= b.Type == RigidbodyType2D.Static;
-            _gridStale = true;
+            BodyMoved(in b);
         }
     }
 
@@ -171,5 +168,12 @@ public sealed partial class PhysicsWorld
         ref var b = ref Body(body);
         b.MoveTarget = target;
         b.HasMoveTarget = true;
+    }
+
+    /// <summary>The grids no longer match where the body's shapes are.</summary>
+    private void BodyMoved(in BodyData b)
+    {
+        _staticDirty |= b.Type == RigidbodyType2D.Static;
+        _gridStale = true;
     }
 }
