@@ -63,7 +63,7 @@ internal static class WindowLoop
         using var audio = new RaylibAudioBackend();
         AudioMixer.For(runtime).Backend = audio;
         if (!audio.IsAvailable) session.Log.Info("no sound device; playing silently");
-        session.Log.Info($"window open, font with {font.GlyphCount} glyphs");
+        session.Log.Info($"window open, font with {font.GlyphCount} glyphs on a {font.Font.Texture.Width}x{font.Font.Texture.Height} texture");
         var painter = new RaylibUiPainter(backend, font, render);
         var ui = UiSystem.Of(runtime);
         ui.Painter = painter;

@@ -13,7 +13,8 @@ internal sealed class UiFont : IDisposable
     public const string FontFile = "NotoSansSC-Regular-Subset.otf";
     public const string CharsFile = "NotoSansSC-Regular-Subset.chars.txt";
 
-    private const int BaseSize = 64;
+    // The largest size whose glyph atlas still fits a 4096-pixel texture, the limit of modest GPUs.
+    private const int BaseSize = 56;
 
     // Raylib sizes text by line height (ascent + descent = 1.448 em in this face); the engine sizes it by em,
     // as style sheets do, so a 20-pixel label has 20-pixel-wide hanzi.
