@@ -17,12 +17,14 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly MaterialSlots slots = new();
     private readonly UiFont font;
     private readonly TileChunkCache chunks = new();
+    private readonly ShaderSwitch materials;
     private SpriteAtlas? uploaded;
     private Texture2D atlasTexture;
 
     public RaylibRenderBackend(UiFont font)
     {
         this.font = font;
+        materials = new ShaderSwitch(shader);
     }
 
     public bool Draws => true;
@@ -36,18 +38,18 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         // Mirrored sprites reverse their winding; nothing here is ever seen from behind.
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader.Shader);
         if (uploaded != null) shader.SetTexture(atlasTexture.Width, atlasTexture.Height);
         slots.Clear();
         foreach (ref readonly var item in frame.World) DrawItem(frame, item);
         foreach (ref readonly var item in frame.Screen) DrawItem(frame, item);
         Rlgl.Normal3f(0f, 0f, 0f);
-        Raylib.EndShaderMode();
+        materials.Off();
         Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawItem(DrawList frame, in DrawItem item)
     {
+        materials.Before(item.Kind == DrawKind.Sprite && !MaterialSlots.IsNeutral(item.Tint, item.Border));
         switch (item.Kind)
         {
             case DrawKind.Sprite:
