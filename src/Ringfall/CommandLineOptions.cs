@@ -17,6 +17,7 @@ internal sealed record CommandLineOptions
           --frames N          stop after N frames
           --scene NAME        start in scene NAME instead of the start screen
           --screenshot FILE   save the last frame as a PNG to FILE
+          --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing)
           --help              show this text
         """;
 
@@ -28,6 +29,7 @@ internal sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
+    public ScriptedClick? Click { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
@@ -72,6 +74,10 @@ internal sealed record CommandLineOptions
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
                     options = options with { Screenshot = Path.GetFullPath(file) };
+                    break;
+                case "--click":
+                    if (ScriptedClick.Parse(Value()) is not { } click) return Fail(out error, "--click needs X,Y@FRAME, for example 640,360@10.");
+                    options = options with { Click = click };
                     break;
                 case "--seed":
                     if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))

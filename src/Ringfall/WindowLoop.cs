@@ -68,7 +68,7 @@ internal static class WindowLoop
         var ui = UiSystem.Of(runtime);
         ui.Painter = painter;
         ui.Measurer = painter;
-        var input = new RaylibInputSource(runtime);
+        var input = new RaylibInputSource(runtime, session.Options.Click);
         runtime.SetService<IInputSource>(input);
         InputSystem.Of(runtime);
 
@@ -84,6 +84,7 @@ internal static class WindowLoop
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 input.ReadDevices();
+                input.Poll(frame + 1);
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = Raylib.GetFrameTime();

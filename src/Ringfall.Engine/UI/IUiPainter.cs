@@ -18,11 +18,12 @@ public interface IUiPainter
 
     /// <summary>
     /// Draws the atlas sprite stretched over the rectangle; with <paramref name="slice"/>, as a nine-slice panel
-    /// whose corners keep their size (sprite pixels times <paramref name="sliceScale"/>).
+    /// whose corners keep their size (sprite pixels times <paramref name="sliceScale"/>); without one, as the
+    /// sprite's own nine-slice border if it has one.
     /// </summary>
     void DrawSprite(string spriteName, UiRect rect, Vector4 tint, NineSlice? slice, float sliceScale);
 
-    /// <summary>One line of text whose top-left corner is at <paramref name="position"/>.</summary>
+    /// <summary>One line of text whose em box has its top-left corner at <paramref name="position"/>; the size is the em in pixels.</summary>
     void DrawText(string text, Vector2 position, float fontSize, Vector4 color);
 
     /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching pop.</summary>

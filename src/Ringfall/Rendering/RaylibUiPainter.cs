@@ -36,6 +36,8 @@ internal sealed class RaylibUiPainter : IUiPainter, ITextMeasurer
         if (render.Atlas is not { } atlas || !atlas.TryGet(spriteName, out var sprite)) return;
         if (!backend.TryGetAtlasTexture(atlas, out var texture)) return;
         var color = RaylibRenderBackend.ToColor(tint);
+        // Documents name pictures; a nine-sliced sprite keeps its own border unless the style gives one.
+        slice ??= sprite.Border;
         if (slice == null)
         {
             Raylib.DrawTexturePro(texture, new Rectangle(sprite.X, sprite.Y, sprite.W, sprite.H), ToRectangle(rect), Vector2.Zero, 0f, color);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ringfall.Engine.Core;
+using Ringfall.Game.Content.Art;
+using Ringfall.Engine.Rendering;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -20,12 +22,16 @@ public sealed class UiShowcase : Behaviour
 
     public static GameObject Build()
     {
+        RenderSystem.Of(Runtime.Current).Atlas = ArtCatalogue.Atlas;
         var go = new GameObject("UiShowcase");
         go.AddComponent<UIDocument>().Source = UiDocuments.Load("Showcase");
         go.AddComponent<UiShowcase>();
         var stick = new GameObject("Variable Joystick");
         stick.Transform.SetParent(go.Transform);
-        stick.AddComponent<Joystick>().Mode = JoystickType.Floating;
+        var joystick = stick.AddComponent<Joystick>();
+        joystick.Mode = JoystickType.Floating;
+        joystick.BackgroundSprite = "ui_joystick_base";
+        joystick.HandleSprite = "ui_joystick_knob";
         return go;
     }
 
