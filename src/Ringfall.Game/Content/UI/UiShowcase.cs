@@ -30,6 +30,11 @@ public sealed class UiShowcase : Behaviour
         stick.Transform.SetParent(go.Transform);
         var joystick = stick.AddComponent<Joystick>();
         joystick.Mode = JoystickType.Floating;
+        // The panel fills the left side here, so the stick lives on the right.
+        joystick.Anchor = new System.Numerics.Vector2(1f, 1f);
+        joystick.Offset = new System.Numerics.Vector2(-190f, -190f);
+        joystick.AreaMin = new System.Numerics.Vector2(0.65f, 0.3f);
+        joystick.AreaMax = new System.Numerics.Vector2(1f, 1f);
         joystick.BackgroundSprite = "ui_joystick_base";
         joystick.HandleSprite = "ui_joystick_knob";
         return go;
