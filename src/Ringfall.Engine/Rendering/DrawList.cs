@@ -65,5 +65,5 @@ public sealed class DrawList
     }
 
     /// <summary>Puts the world items in drawing order; screen items keep their submission order.</summary>
-    public void Sort() => Array.Sort(world, 0, worldCount, DrawOrder.Instance);
+    public void Sort() => world.AsSpan(0, worldCount).Sort(DrawOrder.Comparison);
 }

@@ -97,4 +97,23 @@ public sealed class SpriteRendererTests : RenderFixture
 
         Assert.Empty(Build().World.ToArray());
     }
+
+    [Fact]
+    public void BuildingAFrameAllocatesNothingOnceWarm()
+    {
+        for (int i = 0; i < 300; i++)
+        {
+            var r = Place($"S{i}", new Vector3(i % 17 - 8f, i % 9 - 4f, 0f));
+            if (i % 3 == 0) r.Material.SetColor(Material.Tint, new Vector4(1f, 0f, 0f, 0.5f));
+        }
+        var list = new DrawList();
+        Render.Build(list);
+        Render.Build(list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Render.Build(list);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, list.World.Length);
+    }
 }
