@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringfall.Engine.Animation;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Particles;
+using Ringfall.Engine.Physics;
 using Ringfall.Engine.Rendering;
 using Ringfall.Engine.Rendering.CameraMotion;
 using Ringfall.Game.Content.Art;
@@ -107,6 +108,8 @@ internal static class WorldShowcaseScene
     private static void BuildWalls(Transform grid, SpriteAtlas atlas, int halfWidth, int halfHeight)
     {
         var walls = Layer(grid, "Wall", SortingLayers.Background, 2);
+        walls.GameObject.AddComponent<TilemapCollider2D>();
+        walls.GameObject.AddComponent<TilemapColliderSync>();
         var face = atlas.Get(TileArt.Wall(Theme));
         var top = atlas.Get(TileArt.WallTop(Theme));
         for (int x = -halfWidth; x < halfWidth; x++)
