@@ -50,6 +50,7 @@ internal sealed class GameSession : IDisposable
         Game.UiShowcase.Register(runtime);
         WorldShowcaseScene.Register(runtime);
         WorldStressScene.Register(runtime);
+        Ringfall.Game.Content.GameScenes.Register(runtime);
 
         string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
         if (!runtime.Scenes.Exists(first))

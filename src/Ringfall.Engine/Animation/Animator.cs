@@ -81,7 +81,8 @@ public sealed class Animator : Behaviour, IStepped
     protected override void OnDisable()
     {
         StepSystem<Animator>.For(GameObject.Runtime).Remove(this);
-        _machine = null;
+        // Forgotten but kept: pooled objects come back many times, and a new machine each time would be garbage.
+        _machine?.Reset();
     }
 
     bool IStepped.CanStep => IsActiveAndEnabled;

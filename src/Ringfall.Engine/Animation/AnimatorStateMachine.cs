@@ -20,12 +20,32 @@ public sealed class AnimatorStateMachine
     {
         Controller = controller;
         _onEvent = onEvent;
+        var defaults = new List<(string, float, bool)>();
         foreach (var name in controller.ParameterNames)
         {
             controller.TryGetParameter(name, out var type, out float d);
-            _values[name] = d;
-            if (type == AnimatorParameterType.Trigger) _triggers.Add(name);
+            defaults.Add((name, d, type == AnimatorParameterType.Trigger));
         }
+        _defaults = defaults.ToArray();
+        Reset();
+    }
+
+    readonly (string Name, float Value, bool Trigger)[] _defaults;
+
+    /// <summary>Back to a fresh machine's state and parameters, reusing its storage.</summary>
+    public void Reset()
+    {
+        _values.Clear();
+        _triggers.Clear();
+        foreach (var (name, value, trigger) in _defaults)
+        {
+            _values[name] = value;
+            if (trigger) _triggers.Add(name);
+        }
+        CurrentState = null;
+        StateTime = 0f;
+        Speed = 1f;
+        ++_stateVersion;
     }
 
     public AnimatorController Controller { get; }

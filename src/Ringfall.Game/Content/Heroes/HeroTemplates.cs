@@ -1,0 +1,69 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Game.Content;
+
+/// <summary>The three heroes: a sturdy knight, a quick, dodging ranger and a frail mage whose shots hit hard and pierce.</summary>
+public static class HeroTemplates
+{
+    public static readonly Template Knight = Hero("Knight", "hero_knight", a =>
+    {
+        a._moveSpeed = 3.2f; a._attackPower = 2f; a._attackSpeed = 1f; a._attackPenetrate = 1f;
+        a._attackRadius = 6f; a._lootRadius = 2.5f; a._armor = 10f; a._dodge = 0.05f;
+    }, maxHealth: 120f, armor: 10f);
+
+    public static readonly Template Ranger = Hero("Ranger", "hero_ranger", a =>
+    {
+        a._moveSpeed = 4f; a._attackPower = 1f; a._attackSpeed = 1.25f; a._attackPenetrate = 1.5f;
+        a._attackRadius = 7.5f; a._lootRadius = 3.5f; a._dodge = 0.12f;
+    }, maxHealth: 80f, armor: 0f);
+
+    public static readonly Template Mage = Hero("Mage", "hero_mage", a =>
+    {
+        a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 0.9f; a._attackPenetrate = 2f;
+        a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.04f;
+    }, maxHealth: 70f, armor: 0f);
+
+    /// <summary>In the order of the stored "CurrentHero" index.</summary>
+    public static readonly IReadOnlyList<Template> All = new[] { Knight, Ranger, Mage };
+
+    // Mount points around the hero, so five guns never hide each other.
+    private static readonly Vector3[] Mounts =
+    {
+        new(0.35f, -0.1f, 0f), new(-0.35f, -0.1f, 0f), new(0f, 0.45f, 0f), new(0.45f, 0.3f, 0f), new(-0.45f, 0.3f, 0f),
+    };
+
+    private static Template Hero(string name, string look, Action<PlayerAttr> attributes, float maxHealth, float armor) =>
+        new(name, go =>
+        {
+            go.Tag = GameLayers.PlayerTag;
+            go.Layer = GameLayers.Player;
+            Parts.Sprite(go, look, SortingLayers.Default, 5);
+            Parts.Body(go, 5f);
+            Parts.Circle(go, 0.35f, false);
+            Parts.Animator(go, AnimatorControllers.Walker(look));
+            var player = go.AddComponent<Player>();
+            attributes(player.Attr);
+            player.MaxHealth = maxHealth;
+            player.armor = armor;
+            player.armorConstant = 100f;
+            player.scoreLevelup = 5f;
+            for (int i = 0; i < Mounts.Length; i++)
+            {
+                player.PlayerWeaponSlot.Add(Parts.Child(go, "WeaponSlot" + i, Mounts[i]).Transform);
+            }
+            var response = go.AddComponent<PlayerResponse>();
+            response.layer = GameLayers.Mask(GameLayers.Enemy);
+            response.lookRadius = 12f;
+            var light = Parts.Child(go, "RadiusLight", Vector3.Zero).AddComponent<Light2D>();
+            light.Color = new Vector4(1f, 0.9f, 0.6f, 0.25f);
+            light.Intensity = 0.35f;
+            var sector = Parts.Child(go, "PlayerSector", Vector3.Zero).AddComponent<PlayerSector>();
+            sector.angle = 360f;
+            sector.outRadius = 0.6f;
+            sector.quality = 24;
+            // A faint disc under the hero's feet.
+            sector.m_Material.SetColor(Material.MainColor, new Vector4(1f, 1f, 1f, 0.12f));
+        });
+}

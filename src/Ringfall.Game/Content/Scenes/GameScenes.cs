@@ -1,0 +1,12 @@
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game.Content;
+
+/// <summary>Every scene the game can load, registered with a runtime.</summary>
+public static class GameScenes
+{
+    public static void Register(Runtime runtime)
+    {
+        ArenaScene.Register(runtime);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Ringfall.Engine.Animation;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Input;
+using Ringfall.Engine.UI;
+using Ringfall.Engine.Physics;
+using Ringfall.Engine.Rendering;
+
+namespace Ringfall.Game;
+
+/// <summary>The hero's movement: input, knockback, targeting, drawing loot in and the attack-radius light.</summary>
+public sealed class PlayerResponse : Behaviour
+{
+    public static PlayerResponse Instance { get; private set; } = null!;
+
+    // From the template.
+    public float knockbackDistance = 2f;
+    public float knockbackDuration = 0.5f;
+    public float lookRadius = 30f;
+    public int layer;
+    public PlayerInput? playerInput;
+
+    // Set by the code.
+    public DateTime GameStartTime;
+    public Joystick? moveJoystick;
+    public Button? BtnMenu, BtnBag;
+    public Rigidbody2D rb = null!;
+    public SpriteRenderer sr = null!;
+    public Animator? animator;
+    public Light2D? radiusLight;
+    public PlayerSector? playerSector;
+    public Vector2 inputDirection;
+    public bool isKnockedBack;
+    public float knockbackTimer;
+    public Vector3 knockbackDirection;
+    public Transform? target;
+    public List<Collider2D> hitColliders = new();
+
+    private readonly List<Collider2D> lootColliders = new();
+    private int lootMask;
+
+    // The move action's value; the on-screen stick overrides it only while the stick is off centre.
+    private Vector2 actionDirection;
+    private readonly Action<InputContext> onMove, onFire, onBag, onScroll;
+    private readonly Action onMenuClick, onBagClick;
+
+    public PlayerResponse()
+    {
+        onMove = pointMove;
+        onFire = pointFire;
+        onBag = pointBag;
+        onScroll = pointScroll;
+        onMenuClick = OnBtnMenuClick;
+        onBagClick = OnBtnBagClick;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        rb = GetComponent<Rigidbody2D>()!;
+        sr = GetComponent<SpriteRenderer>()!;
+        animator = GetComponent<Animator>();
+        radiusLight = GameObject.GetComponentInChildren<Light2D>(true);
+        playerSector = GameObject.GetComponentInChildren<PlayerSector>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        moveJoystick = GameObject.Find("HUDCanvas/Variable Joystick")?.GetComponent<Joystick>();
+        BindButton(ref BtnMenu, "HUDCanvas/BtnMenu", onMenuClick);
+        BindButton(ref BtnBag, "HUDCanvas/BtnBag", onBagClick);
+        GameStartTime = Runtime.Current.Clock.Now;
+        if (playerInput != null)
+        {
+            playerInput.eventMove += onMove;
+            playerInput.eventFire += onFire;
+            playerInput.eventBag += onBag;
+            playerInput.eventScroll += onScroll;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (playerInput != null)
+        {
+            playerInput.eventMove -= onMove;
+            playerInput.eventFire -= onFire;
+            playerInput.eventBag -= onBag;
+            playerInput.eventScroll -= onScroll;
+        }
+    }
+
+    protected override void Start()
+    {
+        lootMask = LayerMask.GetMask("Loot");
+        GetTarget();
+    }
+
+    protected override void Update()
+    {
+        if (target != null)
+        {
+            float dx = target.Position.X - Transform.Position.X;
+            if (dx < 0f)
+            {
+                sr.FlipX = true;
+            }
+            else if (dx > 0f)
+            {
+                sr.FlipX = false;
+            }
+        }
+        GetTarget();
+        if (isKnockedBack)
+        {
+            knockbackTimer += Time.DeltaTime;
+            float t = knockbackTimer;
+            Transform.Position += knockbackDirection * knockbackDistance * (1f - t / knockbackDuration) * Time.DeltaTime;
+            if (knockbackTimer >= knockbackDuration)
+            {
+                isKnockedBack = false;
+                knockbackTimer = 0f;
+            }
+        }
+        GetLoot();
+        if (radiusLight != null)
+        {
+            radiusLight.PointLightOuterRadius = Player.Instance.Attr.attackRadius;
+        }
+        ReadJoystick();
+    }
+
+    protected override void FixedUpdate()
+    {
+        rb.Velocity = inputDirection * Player.Instance.Attr.moveSpeed;
+        if (target == null)
+        {
+            if (inputDirection.X < 0f)
+            {
+                sr.FlipX = true;
+            }
+            else if (inputDirection.X > 0f)
+            {
+                sr.FlipX = false;
+            }
+        }
+    }
+
+    /// <summary>The nearest enemy within the look radius; on ties the earlier query result wins.</summary>
+    public void GetTarget()
+    {
+        Vector2 centre = Vectors.Xy(Transform.Position);
+        Physics2D.OverlapCircle(centre, lookRadius, layer, hitColliders);
+        Transform? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var collider in hitColliders)
+        {
+            float distance = Vector2.Distance(centre, Vectors.Xy(collider.Transform.Position));
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = collider.Transform;
+            }
+        }
+        target = best;
+    }
+
+    public void GetLoot()
+    {
+        var attr = Player.Instance.Attr;
+        Physics2D.OverlapCircle(Vectors.Xy(Transform.Position), attr.lootRadius, lootMask, lootColliders);
+        float step = Time.DeltaTime * attr.moveSpeed * 3f;
+        foreach (var collider in lootColliders)
+        {
+            var pickup = collider.GetComponent<Pickup>();
+            if (pickup == null || !pickup.canPickup)
+            {
+                continue;
+            }
+            var loot = collider.Transform;
+            loot.Position += Vectors.Direction(loot.Position, Transform.Position) * step;
+        }
+    }
+
+    public void pointMove(InputContext context)
+    {
+        if (context.Phase == InputPhase.Performed)
+        {
+            SetRun(true);
+            actionDirection = context.Vector;
+            inputDirection = actionDirection;
+        }
+        else if (context.Phase == InputPhase.Canceled)
+        {
+            SetRun(false);
+            actionDirection = Vector2.Zero;
+            inputDirection = Vector2.Zero;
+        }
+    }
+
+    public void pointFire(InputContext context)
+    {
+    }
+
+    public void pointBag(InputContext context)
+    {
+        if (context.Phase == InputPhase.Started)
+        {
+            Bag.Instance.toggle();
+        }
+    }
+
+    public void pointScroll(InputContext context)
+    {
+        if (Bag.Instance.isOpen)
+        {
+            Bag.Instance.scroll(context.Value);
+        }
+    }
+
+    public void OnBtnMenuClick() => Menu.Instance.toggle();
+
+    public void OnBtnBagClick() => Bag.Instance.toggle();
+
+    private static void BindButton(ref Button? button, string path, Action handler)
+    {
+        if (button != null)
+        {
+            button.Clicked -= handler;
+        }
+        button = GameObject.Find(path)?.GetComponent<Button>();
+        if (button != null)
+        {
+            // Unbound first so a re-enable never doubles the handler.
+            button.Clicked -= handler;
+            button.Clicked += handler;
+        }
+    }
+
+    private Vector2 ReadStick() => moveJoystick == null ? Vector2.Zero : new Vector2(moveJoystick.Horizontal, moveJoystick.Vertical);
+
+    private void ReadJoystick()
+    {
+        // Keyboard and gamepad keep driving the hero while the on-screen stick rests.
+        Vector2 stick = ReadStick();
+        Vector2 direction = stick.LengthSquared() >= 1e-10f ? stick : actionDirection;
+        SetRun(direction.LengthSquared() >= 1e-10f);
+        inputDirection = direction;
+    }
+
+    private void SetRun(bool run) => animator?.SetBool("run", run);
+}

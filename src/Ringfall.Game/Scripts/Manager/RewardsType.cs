@@ -1,0 +1,7 @@
+namespace Ringfall.Game;
+
+public enum RewardsType
+{
+    Gun = 0,
+    Attr = 1,
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game;
+
+/// <summary>A plain text element: a text and a colour.</summary>
+public sealed class UIShowTitle : Behaviour
+{
+    public ScreenLabel text = null!;
+
+    protected override void Awake() => text = GetComponent<ScreenLabel>()!;
+
+    public void SetText(string str, Vector4 color)
+    {
+        text.Text = str;
+        text.Color = color;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ringfall.Game;
+
+public enum PickupType
+{
+    Exp = 0,
+    Potion = 1,
+    Ring = 2,
+}

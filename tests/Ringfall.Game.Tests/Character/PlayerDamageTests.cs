@@ -1,0 +1,168 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Game.Tests.Fixtures;
+
+namespace Ringfall.Game.Tests.Character;
+
+public sealed class PlayerDamageTests : IDisposable
+{
+    private readonly GameWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(0f, 10f, 90f)]
+    [InlineData(100f, 10f, 95f)]
+    [InlineData(0f, 2.5f, 98f)]
+    [InlineData(0f, 3.5f, 96f)]
+    [InlineData(0f, 0.4f, 99f)]
+    public void A_hit_goes_through_the_armour_curve(float armor, float damage, float expectedHealth)
+    {
+        var hero = world.SpawnHero(p => p.armor = armor);
+        hero.TakeDamage(damage, Vector3.Zero);
+        Assert.Equal(expectedHealth, hero.CurrentHealth);
+        Assert.Equal(expectedHealth, world.Hud.hp);
+    }
+
+    [Fact]
+    public void A_second_hit_within_one_second_of_scaled_time_is_ignored_even_while_paused()
+    {
+        var hero = world.SpawnHero();
+        hero.TakeDamage(10f, Vector3.Zero);
+        world.Host.RunFor(0.9f);
+        hero.TakeDamage(10f, Vector3.Zero);
+        Assert.Equal(90f, hero.CurrentHealth);
+
+        Time.TimeScale = 0f;
+        world.Host.RunFor(2f);
+        hero.TakeDamage(10f, Vector3.Zero);
+        Assert.Equal(90f, hero.CurrentHealth);
+
+        Time.TimeScale = 1f;
+        world.Host.RunFor(0.2f);
+        hero.TakeDamage(10f, Vector3.Zero);
+        Assert.Equal(80f, hero.CurrentHealth);
+    }
+
+    [Fact]
+    public void Dodge_is_capped_so_a_fifth_of_hits_still_land()
+    {
+        var hero = world.SpawnHero(p => { p.Attr._dodge = 1f; p.MaxHealth = 100000f; });
+        int landed = 0;
+        const int tries = 2000;
+        for (int i = 0; i < tries; i++)
+        {
+            float before = hero.CurrentHealth;
+            hero.imortal = false;
+            hero.TakeDamage(1f, Vector3.Zero);
+            if (hero.CurrentHealth < before)
+            {
+                landed++;
+            }
+        }
+        Assert.InRange(landed / (float)tries, 0.16f, 0.24f);
+    }
+
+    [Fact]
+    public void A_dodged_hit_shows_miss_and_still_starts_the_invulnerability()
+    {
+        var hero = world.SpawnHero(p => p.Attr._dodge = 0.8f);
+        float health = hero.CurrentHealth;
+        // Find a dodge with a fixed seed: the first draw below 0.8.
+        while (hero.CurrentHealth == health)
+        {
+            hero.imortal = false;
+            int queued = world.Manager.showTextQueue.Count;
+            hero.TakeDamage(5f, Vector3.Zero);
+            if (hero.CurrentHealth == health)
+            {
+                Assert.Equal("Miss", world.Manager.showTextQueue.ToArray()[queued].str);
+                Assert.True(hero.imortal);
+                return;
+            }
+            health = hero.CurrentHealth;
+        }
+    }
+
+    [Fact]
+    public void Knockback_starts_only_when_idle_and_never_from_the_origin()
+    {
+        var hero = world.SpawnHero(at: new Vector3(3f, 0f, 0f));
+        var response = PlayerResponse.Instance;
+
+        hero.TakeDamage(1f, Vector3.Zero);
+        Assert.False(response.isKnockedBack);
+
+        hero.imortal = false;
+        hero.TakeDamage(1f, new Vector3(3f, -2f, 0f));
+        Assert.True(response.isKnockedBack);
+        Assert.Equal(new Vector3(0f, 1f, 0f), response.knockbackDirection);
+
+        hero.imortal = false;
+        hero.TakeDamage(1f, new Vector3(5f, 0f, 0f));
+        Assert.Equal(new Vector3(0f, 1f, 0f), response.knockbackDirection);
+
+        float startY = hero.Transform.Position.Y;
+        world.Host.RunFor(0.6f);
+        Assert.False(response.isKnockedBack);
+        Assert.InRange(hero.Transform.Position.Y - startY, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_killing_hit_deactivates_the_hero_and_opens_the_failure_screen_without_a_number()
+    {
+        var hero = world.SpawnHero();
+        int queued = world.Manager.showTextQueue.Count;
+        hero.TakeDamage(500f, Vector3.Zero);
+        Assert.False(hero.GameObject.ActiveSelf);
+        Assert.True(Failed.Instance.isOpen);
+        Assert.Equal(queued, world.Manager.showTextQueue.Count);
+        Assert.True(hero.imortal);
+    }
+
+    [Fact]
+    public void Life_steal_heals_at_most_once_per_half_second()
+    {
+        var hero = world.SpawnHero(p => p.Attr._sucking = 0.1f);
+        hero.CurrentHealth = 50f;
+        hero.Suking(20f);
+        Assert.Equal(50.2f, hero.CurrentHealth, 4);
+        world.Host.RunFor(0.3f);
+        hero.Suking(20f);
+        Assert.Equal(50.2f, hero.CurrentHealth, 4);
+        world.Host.RunFor(0.25f);
+        hero.Suking(20f);
+        Assert.Equal(50.4f, hero.CurrentHealth, 4);
+    }
+
+    [Theory]
+    [InlineData(0.9f, 20f, 1f)]       // capped at 0.5
+    [InlineData(0.5f, 20f, 1f)]
+    [InlineData(0.123f, 7f, 0.086f)]  // round(86.1) / 1000
+    [InlineData(0f, 100f, 0f)]
+    [InlineData(-0.2f, 100f, 0f)]
+    public void Life_steal_is_capped_and_needs_a_positive_rate(float sucking, float amount, float expectedHeal)
+    {
+        var hero = world.SpawnHero(p => p.Attr._sucking = sucking);
+        hero.CurrentHealth = 10f;
+        hero.Suking(amount);
+        Assert.Equal(10f + expectedHeal, hero.CurrentHealth, 4);
+    }
+
+    [Fact]
+    public void Healing_at_full_does_nothing_and_below_full_may_overshoot()
+    {
+        var hero = world.SpawnHero();
+        int queued = world.Manager.showTextQueue.Count;
+        hero.HpInc(10f);
+        Assert.Equal(100f, hero.CurrentHealth);
+        Assert.Equal(queued, world.Manager.showTextQueue.Count);
+
+        hero.CurrentHealth = 95f;
+        hero.HpInc(10f);
+        Assert.Equal(105f, hero.CurrentHealth);
+        var text = world.Manager.showTextQueue.ToArray()[^1];
+        Assert.Equal("+10.00", text.str);
+        Assert.Equal(new Vector4(0, 1, 0, 1), text.color);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Game.Tests.Fixtures;
+
+namespace Ringfall.Game.Tests.Manager;
+
+public sealed class FloatingTextTests : IDisposable
+{
+    private readonly GameWorld world = new();
+
+    public FloatingTextTests() => world.Host.Step();
+
+    public void Dispose() => world.Dispose();
+
+    private int Showing() =>
+        world.Pool.objectPool.TryGetValue("ShowText", out _)
+            ? GameObject.FindObjectsOfType<UIShowText>().Count
+            : 0;
+
+    [Fact]
+    public void Twelve_requests_are_drawn_five_five_and_two_oldest_first()
+    {
+        for (int i = 1; i <= 12; i++)
+        {
+            world.Manager.ShowDamageQueue(i, Vector3.Zero, Vector4.One);
+        }
+        var counts = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            int before = world.Manager.showTextQueue.Count;
+            world.Host.Step();
+            counts.Add(before - world.Manager.showTextQueue.Count);
+        }
+        Assert.Equal(new[] { 5, 5, 2 }, counts);
+        var shown = GameObject.FindObjectsOfType<UIShowText>().Select(t => t.text.Text).ToHashSet();
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString()).ToHashSet(), shown);
+    }
+
+    [Fact]
+    public void The_queue_keeps_the_newest_hundred()
+    {
+        world.Manager.StopAllCoroutines();
+        for (int i = 0; i < 130; i++)
+        {
+            world.Manager.ShowTextQueue("t" + i, Vector3.Zero, Vector4.One);
+        }
+        Assert.Equal(GameManager.maxQueueSize, world.Manager.showTextQueue.Count);
+        Assert.Equal("t30", world.Manager.showTextQueue.Peek().str);
+    }
+
+    [Theory]
+    [InlineData(250f, 68f, 0f)]
+    [InlineData(50f, 53f, 0.5f)]
+    [InlineData(3f, 38.9f, 0.97f)]
+    public void Numbers_grow_and_turn_yellow_toward_a_hundred(float number, float size, float blue)
+    {
+        world.Manager.ShowDamageQueue(number, Vector3.Zero, new Vector4(1, 0, 0, 1));
+        world.Host.Step();
+        var label = GameObject.FindObjectOfType<UIShowText>()!.text;
+        Assert.Equal(size, label.FontSize, 3);
+        Assert.Equal(new Vector4(1f, 1f, blue, 1f).Z, label.Color.Z, 3);
+        Assert.Equal(number.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+    }
+
+    [Fact]
+    public void A_number_of_zero_is_drawn_as_an_empty_text_in_its_colour()
+    {
+        world.Manager.ShowDamageQueue(0f, Vector3.Zero, new Vector4(0, 0, 1, 1));
+        world.Host.Step();
+        var label = GameObject.FindObjectOfType<UIShowText>()!.text;
+        Assert.Equal("", label.Text);
+        Assert.Equal(new Vector4(0, 0, 1, 1).Z, label.Color.Z);
+    }
+
+    [Fact]
+    public void A_text_lives_its_fade_time_and_stands_still_while_paused_but_keeps_fading()
+    {
+        world.Manager.ShowTextQueue("Miss", Vector3.Zero, Vector4.One);
+        world.Host.Step();
+        var text = GameObject.FindObjectOfType<UIShowText>()!;
+        Assert.InRange(text.fadeTime, 0.3f, 0.8f);
+
+        Time.TimeScale = 0f;
+        var at = text.Transform.Position;
+        float alpha = text.text.Color.W;
+        world.Host.Step(60);
+        Assert.Equal(at, text.Transform.Position);
+        Assert.True(text.text.Color.W < alpha);
+        Assert.True(text.GameObject.ActiveSelf);
+
+        Time.TimeScale = 1f;
+        int frames = world.Host.FramesFor(text.fadeTime) + 2;
+        world.Host.Step(frames);
+        Assert.False(text.GameObject.ActiveSelf);
+        Assert.Equal(1f, text.text.Color.W);
+    }
+
+    [Fact]
+    public void Without_a_pool_requests_queue_but_nothing_is_drawn()
+    {
+        using var host = new Ringfall.Engine.Hosting.HeadlessHost();
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.ShowTextQueue("x", Vector3.Zero, Vector4.One);
+        host.Step(3);
+        Assert.Single(manager.showTextQueue);
+    }
+
+    [Fact]
+    public void The_first_start_creates_an_empty_save_file()
+    {
+        Assert.True(world.Host.Runtime.Files.Exists("save_data.json"));
+        Assert.Equal("", world.Host.Runtime.Files.ReadAllText("save_data.json"));
+    }
+}
