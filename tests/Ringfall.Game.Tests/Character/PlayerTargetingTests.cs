@@ -41,7 +41,8 @@ public sealed class PlayerTargetingTests : IDisposable
     {
         Still(new Vector3(15f, 0f, 0f));
         var response = PlayerResponse.Instance;
-        response.pointMove(new Engine.Input.InputContext { Phase = Engine.Input.InputPhase.Performed, Vector = new Vector2(-1f, 0f) });
+        var move = new Engine.Input.InputAction("Move");
+        response.pointMove(new Engine.Input.InputContext(move, Engine.Input.InputPhase.Performed, new Vector2(-1f, 0f), true));
         world.Host.Step(3);
         Assert.Null(response.target);
         Assert.True(hero.sr.FlipX);

@@ -56,6 +56,9 @@ public static class HeroTemplates
             var response = go.AddComponent<PlayerResponse>();
             response.layer = GameLayers.Mask(GameLayers.Enemy);
             response.lookRadius = 12f;
+            // The game's own code leaves the maps off; the hero switches them on so keys and pads move it.
+            response.playerInput = new PlayerInput();
+            response.playerInput.EnableInput();
             var light = Parts.Child(go, "RadiusLight", Vector3.Zero).AddComponent<Light2D>();
             light.Color = new Vector4(1f, 0.9f, 0.6f, 0.25f);
             light.Intensity = 0.35f;

@@ -11,6 +11,9 @@ namespace Ringfall.Game;
 /// <summary>The hero's movement: input, knockback, targeting, drawing loot in and the attack-radius light.</summary>
 public sealed class PlayerResponse : Behaviour
 {
+    // The heads-up canvas: an object with the HUD document, the joystick a child object of it.
+    public const string HudCanvas = "HUDCanvas";
+
     public static PlayerResponse Instance { get; private set; } = null!;
 
     // From the template.
@@ -66,9 +69,10 @@ public sealed class PlayerResponse : Behaviour
 
     protected override void OnEnable()
     {
-        moveJoystick = GameObject.Find("HUDCanvas/Variable Joystick")?.GetComponent<Joystick>();
-        BindButton(ref BtnMenu, "HUDCanvas/BtnMenu", onMenuClick);
-        BindButton(ref BtnBag, "HUDCanvas/BtnBag", onBagClick);
+        moveJoystick = GameObject.Find(HudCanvas + "/Variable Joystick")?.GetComponent<Joystick>();
+        var hud = GameObject.Find(HudCanvas)?.GetComponent<UIDocument>()?.RootVisualElement;
+        BindButton(ref BtnMenu, hud?.Q<Button>("BtnMenu"), onMenuClick);
+        BindButton(ref BtnBag, hud?.Q<Button>("BtnBag"), onBagClick);
         GameStartTime = Runtime.Current.Clock.Now;
         if (playerInput != null)
         {
@@ -222,13 +226,13 @@ public sealed class PlayerResponse : Behaviour
 
     public void OnBtnBagClick() => Bag.Instance.toggle();
 
-    private static void BindButton(ref Button? button, string path, Action handler)
+    private static void BindButton(ref Button? button, Button? found, Action handler)
     {
         if (button != null)
         {
             button.Clicked -= handler;
         }
-        button = GameObject.Find(path)?.GetComponent<Button>();
+        button = found;
         if (button != null)
         {
             // Unbound first so a re-enable never doubles the handler.

@@ -26,9 +26,12 @@ public static class ArenaScene
         BuildGround();
         BuildCamera();
 
-        var hud = new GameObject("HUDCanvas");
+        var hud = new GameObject(PlayerResponse.HudCanvas);
         var container = new GameObject("ShowTextContainer");
         container.Transform.SetParent(hud.Transform, false);
+        var stick = new GameObject("Variable Joystick");
+        stick.Transform.SetParent(hud.Transform, false);
+        stick.AddComponent<Engine.UI.Joystick>();
 
         if (!GameObject.Alive(Player.Instance))
         {
