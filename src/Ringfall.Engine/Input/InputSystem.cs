@@ -11,6 +11,7 @@ namespace Ringfall.Engine.Input;
 public sealed class InputSystem : IFrameSystem
 {
     private readonly List<InputActionMap> maps = new();
+    private readonly List<InputActionMap> updating = new();
 
     private InputSystem()
     {
@@ -68,9 +69,15 @@ public sealed class InputSystem : IFrameSystem
         Previous.CopyFrom(Current);
         Current.CopyFrom(Incoming);
         Incoming.MouseWheel = Vector2.Zero;
-        foreach (var map in maps.ToArray())
+        // A handler may switch maps on or off; this step runs the ones enabled when it began.
+        updating.Clear();
+        updating.AddRange(maps);
+        foreach (var map in updating)
         {
-            map.Update(this);
+            if (map.Enabled)
+            {
+                map.Update(this);
+            }
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class UiSystem : IFrameSystem
     private readonly Dictionary<int, IUiLayer> owners = new();
     private readonly Dictionary<int, Vector2> touchPositions = new();
     private readonly List<IUiLayer> sorted = new();
+    private readonly HashSet<int> touchesSeen = new();
+    private readonly List<int> touchesGone = new();
     private Vector2 windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
     private Vector2 lastMouse = new(float.NaN);
 
@@ -87,9 +89,10 @@ public sealed class UiSystem : IFrameSystem
 
         if (input.MouseWheel != Vector2.Zero)
         {
-            foreach (var layer in TopFirst())
+            var list = Sorted();
+            for (var i = list.Count - 1; i >= 0; i--)
             {
-                if (layer.Wheel(mouse, input.MouseWheel))
+                if (list[i].AcceptsInput && list[i].Wheel(mouse, input.MouseWheel))
                 {
                     break;
                 }
@@ -149,11 +152,11 @@ public sealed class UiSystem : IFrameSystem
 
     private void Touches(InputSystem input)
     {
-        var seen = new HashSet<int>();
+        touchesSeen.Clear();
         foreach (var touch in input.Touches)
         {
             var id = touch.Id + 1;
-            seen.Add(id);
+            touchesSeen.Add(id);
             var p = ToPanel(touch.Position);
             if (!touchPositions.ContainsKey(id))
             {
@@ -167,7 +170,16 @@ public sealed class UiSystem : IFrameSystem
             }
         }
 
-        foreach (var id in touchPositions.Keys.Where(k => !seen.Contains(k)).ToList())
+        touchesGone.Clear();
+        foreach (var id in touchPositions.Keys)
+        {
+            if (!touchesSeen.Contains(id))
+            {
+                touchesGone.Add(id);
+            }
+        }
+
+        foreach (var id in touchesGone)
         {
             Up(touchPositions[id], id);
             touchPositions.Remove(id);
@@ -176,11 +188,12 @@ public sealed class UiSystem : IFrameSystem
 
     private void Down(Vector2 p, int id)
     {
-        foreach (var layer in TopFirst())
+        var list = Sorted();
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (layer.PointerDown(p, id))
+            if (list[i].AcceptsInput && list[i].PointerDown(p, id))
             {
-                owners[id] = layer;
+                owners[id] = list[i];
                 return;
             }
         }
@@ -194,9 +207,13 @@ public sealed class UiSystem : IFrameSystem
             return;
         }
 
-        foreach (var layer in TopFirst())
+        var list = Sorted();
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            layer.PointerMove(p, id);
+            if (list[i].AcceptsInput)
+            {
+                list[i].PointerMove(p, id);
+            }
         }
     }
 
@@ -208,26 +225,21 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
+    /// <summary>The layers bottom to top: by sort order, equal orders in the order they were enabled.</summary>
     private List<IUiLayer> Sorted()
     {
         sorted.Clear();
-        sorted.AddRange(layers);
-        // Stable: equal orders keep the order they were enabled in.
-        var ordered = sorted.Select((l, i) => (l, i)).OrderBy(t => t.l.SortOrder).ThenBy(t => t.i).Select(t => t.l).ToList();
-        sorted.Clear();
-        sorted.AddRange(ordered);
-        return sorted;
-    }
-
-    private IEnumerable<IUiLayer> TopFirst()
-    {
-        var list = Sorted();
-        for (var i = list.Count - 1; i >= 0; i--)
+        foreach (var layer in layers)
         {
-            if (list[i].AcceptsInput)
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > layer.SortOrder)
             {
-                yield return list[i];
+                at--;
             }
+
+            sorted.Insert(at, layer);
         }
+
+        return sorted;
     }
 }

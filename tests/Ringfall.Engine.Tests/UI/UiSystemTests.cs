@@ -95,4 +95,53 @@ public sealed class UiSystemTests : IDisposable
         host.Step();
         Assert.Single(painter.Fills);
     }
+
+    [Fact]
+    public void SceneObjectButtonsClickOnPressAndReleaseInsideAndCoverDocumentsBelow()
+    {
+        Document("screen", 0, "<S><Button name='all' position='absolute' left='0' top='0' width='100%' height='100%' /></S>");
+        var button = new GameObject("BtnMenu").AddComponent<CanvasButton>();
+        button.Anchor = new Vector2(1f, 0f);
+        button.Offset = new Vector2(-60f, 60f);
+        button.Size = new Vector2(96f, 96f);
+        var clicked = 0;
+        button.Clicked += () => clicked++;
+        host.Step();
+        Assert.Equal(new UiRect(1172, 12, 96, 96), button.Rect);
+
+        ClickAt(new Vector2(1200, 50));
+        Assert.Equal(1, clicked);
+        Assert.Empty(clicks);
+
+        input.MoveMouse(new Vector2(1200, 50));
+        input.PressMouse();
+        host.Step();
+        input.MoveMouse(new Vector2(600, 300));
+        input.ReleaseMouse();
+        host.Step();
+        Assert.Equal(1, clicked);
+
+        ClickAt(new Vector2(600, 300));
+        Assert.Equal(new[] { "screen:all" }, clicks);
+    }
+
+    [Fact]
+    public void SceneObjectTextsStandWhereTheirScreenPositionSays()
+    {
+        var painter = new RecordingPainter();
+        var ui = UiSystem.Of(host.Runtime);
+        ui.Painter = painter;
+        ui.SetWindowSize(2560, 1440);
+        var go = new GameObject("Damage");
+        go.Transform.Position = new System.Numerics.Vector3(200f, 1400f, 0f);
+        var text = go.AddComponent<CanvasText>();
+        text.Text = "30";
+        text.FontSize = 20f;
+        host.Step();
+        Assert.Equal(new Vector2(100f, 20f), text.PanelPosition);
+        var drawn = Assert.Single(painter.Texts);
+        Assert.Equal("30", drawn.Text);
+        Assert.Equal(40f, drawn.Size);
+        Assert.Equal(new Vector2(200f - 22f, 40f - 20f), drawn.Position);
+    }
 }
