@@ -57,8 +57,7 @@ public class EnumField : BaseField<int>
         enumType = value.GetType();
         enumValues = Enum.GetValues(enumType);
         SetChoices(Enum.GetNames(enumType));
-        EnumValue = value;
-        SetValueWithoutNotify(Value);
+        SetValueWithoutNotify(Array.IndexOf(enumValues, value));
     }
 
     public void SetChoices(IEnumerable<string> names)

@@ -10,6 +10,8 @@ public sealed class CommandLineTests
     [InlineData("--seed needs a whole number", "--seed", "-4")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--click needs X,Y@FRAME", "--click", "10,20")]
+    [InlineData("--click needs X,Y@FRAME", "--click", "10,20@0")]
     [InlineData("no scene named 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
     public void BadArgumentsExitNonZeroWithAReason(string reason, params string[] args)
     {
@@ -28,7 +30,7 @@ public sealed class CommandLineTests
         var run = GameProcess.Run(window: false, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--seed", "--headless", "--autoplay", "--frames", "--scene", "--screenshot" })
+        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--seed", "--headless", "--autoplay", "--frames", "--scene", "--screenshot", "--click" })
             Assert.Contains(option, run.Output);
     }
 
