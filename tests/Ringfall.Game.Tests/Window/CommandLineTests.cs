@@ -25,6 +25,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void WindowWithoutADisplaySaysSoInsteadOfCrashing()
+    {
+        using var folder = new TempFolder();
+
+        var run = GameProcess.RunWithoutDisplay("--frames", "1", "--data-dir", folder.Path);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("no display", run.Error);
+    }
+
+    [Fact]
     public void HelpListsTheOptions()
     {
         var run = GameProcess.Run(window: false, "--help");

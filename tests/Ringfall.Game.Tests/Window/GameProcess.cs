@@ -22,7 +22,12 @@ internal static class GameProcess
         return FindOnPath("xvfb-run") == null ? "no display: DISPLAY is unset and xvfb-run is not installed" : null;
     }
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, hideDisplay: false, args);
+
+    /// <summary>Runs with no display in sight, as on a machine without one.</summary>
+    public static Result RunWithoutDisplay(params string[] args) => Run(window: false, hideDisplay: true, args);
+
+    private static Result Run(bool window, bool hideDisplay, string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -40,6 +45,11 @@ internal static class GameProcess
         else
         {
             start.FileName = dotnet;
+        }
+        if (hideDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) start.ArgumentList.Add(a);
