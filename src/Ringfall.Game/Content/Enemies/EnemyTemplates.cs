@@ -14,7 +14,7 @@ public static class EnemyTemplates
 
     public static readonly Template Slime = Kind<Slime>("Slime", "slime", 0.32f, 1f, e =>
     {
-        e.MaxHealth = 12f; e.armor = 0f; e.damage = 6f; e.moveSpeed = 2.4f; e.dropRatio = 80f;
+        e.MaxHealth = 12f; e.armor = 0f; e.damage = 5f; e.moveSpeed = 2.4f; e.dropRatio = 80f;
         e.DeathAnimation = EffectTemplates.SlimeDeath;
         e.dropTemplate = PickupTemplates.ExpGem;
     });

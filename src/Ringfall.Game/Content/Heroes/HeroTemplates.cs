@@ -17,13 +17,13 @@ public static class HeroTemplates
     {
         a._moveSpeed = 4f; a._attackPower = 1f; a._attackSpeed = 1.25f; a._attackPenetrate = 1.5f;
         a._attackRadius = 7.5f; a._lootRadius = 3.5f; a._dodge = 0.12f;
-    }, maxHealth: 80f, armor: 0f);
+    }, maxHealth: 90f, armor: 0f);
 
     public static readonly Template Mage = Hero("Mage", "hero_mage", a =>
     {
         a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 0.9f; a._attackPenetrate = 2f;
         a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.04f;
-    }, maxHealth: 70f, armor: 0f);
+    }, maxHealth: 85f, armor: 0f);
 
     /// <summary>In the order of the stored "CurrentHero" index.</summary>
     public static readonly IReadOnlyList<Template> All = new[] { Knight, Ranger, Mage };

@@ -60,7 +60,7 @@ public static class WeaponTemplates
         Parts.Audio(go, Content.Audio.SoundNames.ShotPistol);
         var gun = go.AddComponent<Pistol>();
         gun.damage = 10f;
-        gun.cooldown = 0.5f;
+        gun.cooldown = 0.4f;
         gun.bulletTemplate = Bullet;
         gun.shellTemplate = Shell;
         var muzzle = Parts.Child(go, "Muzzle", new Vector3(sr.Sprite!.PointLocal("muzzle"), 0f));

@@ -6,8 +6,8 @@ namespace Ringfall.Game.Content;
 /// <summary>The arena's waves: ever larger rings of slimes, then orcs, released around the hero.</summary>
 public sealed class ArenaSpawner : Behaviour
 {
-    public float interval = 3.5f;
-    public float radius = 8f;
+    public float interval = 4f;
+    public float radius = 7.5f;
     public int maxAlive = 80;
     public Vector2 areaMin = new(-18f, -10f);
     public Vector2 areaMax = new(18f, 10f);
@@ -27,7 +27,9 @@ public sealed class ArenaSpawner : Behaviour
         }
         timer = 0f;
         wave++;
-        int count = Math.Min(2 + wave / 2, 12);
+        // Like a level's waves: each hands the hero a higher level-up threshold.
+        Player.Instance.SetScoreLevelUp(4f + 3f * wave);
+        int count = Math.Min(1 + wave / 2, 10);
         // Every arena enemy reports its death, so the living are the spawned less the dead.
         int alive = spawned - RefreshPoints.Instance.enemyDied;
         for (int i = 0; i < count && alive < maxAlive; i++, alive++)
@@ -47,8 +49,8 @@ public sealed class ArenaSpawner : Behaviour
         go.Transform.Position = new Vector3(at, 0f);
         var enemy = go.GetComponent<Enemy>()!;
         // Later waves hit harder and last longer, so the pistol's levels matter.
-        enemy.SetHp(1f + 0.08f * wave);
-        enemy.SetDamage(1f + 0.04f * wave);
+        enemy.SetHp(1f + 0.05f * wave);
+        enemy.SetDamage(1f + 0.03f * wave);
         enemy.SetMoveSpeed(1f + 0.01f * wave);
         enemy.SetDieTriggler(true);
         go.SetActive(true);
