@@ -56,10 +56,10 @@ public sealed class GunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2f, 16)]    // 0.5 s / 2 = 15 frames of cooldown, then the frame it fires in
-    [InlineData(1f, 31)]
-    [InlineData(0f, 31)]    // no attack speed: the plain cooldown
-    [InlineData(-3f, 31)]
+    [InlineData(2f, 13)]    // 0.4 s / 2 = 12 frames of cooldown, then the frame it fires in
+    [InlineData(1f, 25)]
+    [InlineData(0f, 25)]    // no attack speed: the plain cooldown
+    [InlineData(-3f, 25)]
     public void Shots_are_spaced_by_the_cooldown_over_attack_speed(float attackSpeed, int interval)
     {
         hero.Attr._attackSpeed = attackSpeed;
