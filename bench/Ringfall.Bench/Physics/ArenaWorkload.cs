@@ -19,8 +19,11 @@ internal sealed class ArenaWorkload
     public const float SensorSpeed = 12f;
     public const float Dt = 0.02f;
 
-    /// <summary>Arena floor per enemy before the chase packs them around the hero.</summary>
-    public const float AreaPerEnemy = 4f;
+    /// <summary>
+    /// Arena floor per enemy at the start; small enough that most of the crowd is pressing on the hero
+    /// within the warm-up, which is the case that costs a solver the most.
+    /// </summary>
+    public const float AreaPerEnemy = 2.5f;
 
     public ArenaWorkload(int enemies, int seed = 1234)
     {

@@ -7,19 +7,27 @@ public sealed partial class PhysicsWorld
 {
     private SolidPair[] _solid = new SolidPair[256];
     private int _solidCount;
+    private CirclePair[] _circles = new CirclePair[256];
+    private int _circleCount;
     private Vector2[] _solvePos = new Vector2[64];
 
     /// <summary>
     /// Lays out the solid pairs for the passes. Positions are worked on in a compact array; a shape without
-    /// a body gets a slot of its own holding its fixed origin, and fixed sides get weight 0, so the passes
-    /// need no branches on body kinds.
+    /// a body gets a slot of its own holding its fixed place, and fixed sides get weight 0, so the passes
+    /// need no branches on body kinds. Centred circle pairs, nearly all of a crowd, go to a packed list.
     /// </summary>
     private void PrepareSolids()
     {
         _solidCount = 0;
+        _circleCount = 0;
         if (_solid.Length < _candidateCount)
         {
             _solid = new SolidPair[Math.Max(_candidateCount, _solid.Length * 2)];
+        }
+
+        if (_circles.Length < _candidateCount)
+        {
+            _circles = new CirclePair[Math.Max(_candidateCount, _circles.Length * 2)];
         }
 
         var slots = _bodyHigh;
@@ -51,6 +59,17 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle
+                && (a.Body < 0 || a.Rel == Vector2.Zero) && (b.Body < 0 || b.Rel == Vector2.Zero))
+            {
+                ref var q = ref _circles[_circleCount++];
+                q.A = a.Body >= 0 ? a.Body : FixedSlot(ref slots, a.FramePosition + a.Rel);
+                q.B = b.Body >= 0 ? b.Body : FixedSlot(ref slots, b.FramePosition + b.Rel);
+                q.RadiusSum = a.Radius + b.Radius;
+                q.WeightA = invA / sum;
+                continue;
+            }
+
             ref var p = ref _solid[_solidCount++];
             p.ShapeA = c.A;
             p.ShapeB = c.B;
@@ -77,24 +96,16 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SolvePositions()
     {
+        var circles = _circles.AsSpan(0, _circleCount);
         var pairs = _solid.AsSpan(0, _solidCount);
         var pos = _solvePos;
-        var n = pairs.Length;
-
-        // Pairs next to each other in the list share bodies, which chains every pair on the one before.
-        // Walking four far-apart streams in turn lets the processor overlap their arithmetic.
-        var quarter = (n + 3) / 4;
         for (var it = 0; it < PositionIterations; it++)
         {
-            var moved = false;
             var forward = (it & 1) == 0;
-            for (var k = 0; k < 4 * quarter; k++)
+            var moved = SeparateCircles(circles, pos, forward);
+            for (var k = 0; k < pairs.Length; k++)
             {
-                var index = (k & 3) * quarter + (k >> 2);
-                if (index < n)
-                {
-                    moved |= Separate(ref pairs[forward ? index : n - 1 - index], pos);
-                }
+                moved |= Separate(ref pairs[forward ? k : pairs.Length - 1 - k], pos);
             }
 
             if (!moved)
@@ -105,7 +116,16 @@ public sealed partial class PhysicsWorld
 
         // A crowd squeezed against a wall may still sit in it; the wall has the last word, so no body ends
         // a step inside something that never moves.
-        for (var k = 0; k < n; k++)
+        for (var k = 0; k < circles.Length; k++)
+        {
+            ref var q = ref circles[k];
+            if (q.WeightA == 0f || q.WeightA == 1f)
+            {
+                SeparateCircle(ref q, pos);
+            }
+        }
+
+        for (var k = 0; k < pairs.Length; k++)
         {
             ref var p = ref pairs[k];
             if (p.WeightA == 0f || p.WeightB == 0f)
@@ -118,6 +138,64 @@ public sealed partial class PhysicsWorld
         {
             _bodies[i].Position = pos[i];
         }
+    }
+
+    /// <summary>
+    /// Pairs next to each other in the list share bodies, which chains every pair on the one before.
+    /// Walking four far-apart streams in turn lets the processor overlap their arithmetic.
+    /// </summary>
+    private static bool SeparateCircles(Span<CirclePair> circles, Vector2[] pos, bool forward)
+    {
+        var n = circles.Length;
+        var quarter = (n + 3) / 4;
+        var moved = false;
+        for (var k = 0; k < 4 * quarter; k++)
+        {
+            var index = (k & 3) * quarter + (k >> 2);
+            if (index < n)
+            {
+                moved |= SeparateCircle(ref circles[forward ? index : n - 1 - index], pos);
+            }
+        }
+
+        return moved;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SeparateCircle(ref CirclePair q, Vector2[] pos)
+    {
+        var oa = pos[q.A];
+        var ob = pos[q.B];
+        var d = ob - oa;
+        var distSq = d.LengthSquared();
+        var r = q.RadiusSum;
+        if (distSq >= r * r)
+        {
+            return false;
+        }
+
+        Vector2 normal;
+        float depth;
+        if (distSq > 1e-12f)
+        {
+            // Estimate plus one Newton step: as exact as a square root and a divide here, at a fraction of the wait.
+            var inv = MathF.ReciprocalSqrtEstimate(distSq);
+            inv *= 1.5f - 0.5f * distSq * inv * inv;
+            normal = d * inv;
+            depth = r - distSq * inv;
+        }
+        else
+        {
+            // Circles on the same spot still need to part; the direction only has to be fixed for the pair.
+            var angle = (q.A * 0.618034f + q.B * 0.414214f) * MathF.Tau;
+            var (sin, cos) = MathF.SinCos(angle);
+            normal = new Vector2(cos, sin);
+            depth = r;
+        }
+
+        pos[q.A] = oa - normal * (depth * q.WeightA);
+        pos[q.B] = ob + normal * (depth * (1f - q.WeightA));
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         _solvePos = new Vector2[_bodies.Length + 2 * need];
         _warm = new int[need];
         _solid = new SolidPair[need];
+        _circles = new CirclePair[need];
         Array.Resize(ref _current, need);
         Array.Resize(ref _previous, need);
         _events = new ShapeContact[need * 2];

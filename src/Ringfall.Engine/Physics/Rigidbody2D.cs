@@ -75,7 +75,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Linear drag: velocity shrinks by 1 / (1 + dt × drag) each step.</summary>
+    /// <summary>Linear drag: velocity shrinks by 1 / (1 + dt * drag) each step.</summary>
     public float Drag
     {
         get => _drag;

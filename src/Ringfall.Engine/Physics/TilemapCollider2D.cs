@@ -4,7 +4,7 @@ namespace Ringfall.Engine.Physics;
 
 /// <summary>
 /// Static walls from a grid of solid cells: runs of cells are merged into few boxes. The grid is given
-/// in the object's axes: cell (x, y) covers origin + (x, y) × cell size, one cell size across.
+/// in the object's axes: cell (x, y) covers origin + (x, y) * cell size, one cell size across.
 /// </summary>
 public sealed class TilemapCollider2D : Collider2D
 {
