@@ -155,6 +155,11 @@ public sealed class UiSystem : IFrameSystem
         touchesSeen.Clear();
         foreach (var touch in input.Touches)
         {
+            if (IsMouseEcho(input, touch))
+            {
+                continue;
+            }
+
             var id = touch.Id + 1;
             touchesSeen.Add(id);
             var p = ToPanel(touch.Position);
@@ -185,6 +190,10 @@ public sealed class UiSystem : IFrameSystem
             touchPositions.Remove(id);
         }
     }
+
+    /// <summary>Desktop window libraries report a held mouse as a single touch at the pointer; that is no second finger.</summary>
+    private static bool IsMouseEcho(InputSystem input, TouchPoint touch) =>
+        input.Touches.Count == 1 && input.IsMouseDown(MouseButton.Left) && touch.Position == input.MousePosition;
 
     private void Down(Vector2 p, int id)
     {

@@ -59,6 +59,25 @@ public sealed class UiSystemTests : IDisposable
     }
 
     [Fact]
+    public void AMouseAlsoReportedAsATouchClicksOnce()
+    {
+        Document("doc", 0, "<S><Button name='b' position='absolute' left='0' top='0' width='100' height='100' /></S>");
+        host.Step();
+        input.MoveMouse(new Vector2(50, 50));
+        input.PressMouse();
+        input.Touch(0, new Vector2(50, 50));
+        host.Step();
+        input.ReleaseMouse();
+        input.Lift(0);
+        host.Step();
+        input.Touch(3, new Vector2(20, 20));
+        host.Step();
+        input.Lift(3);
+        host.Step();
+        Assert.Equal(new[] { "doc:b", "doc:b" }, clicks);
+    }
+
+    [Fact]
     public void TheInterfaceScalesWithTheWindow()
     {
         var doc = Document("doc", 0, "<S><Button name='b' position='absolute' right='0' bottom='0' width='100' height='100' /></S>");
