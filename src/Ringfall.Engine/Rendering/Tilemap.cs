@@ -39,7 +39,8 @@ public sealed class Tilemap : Component
     /// <summary>The smallest block holding every tile; empty at the origin when there are none.</summary>
     public CellBounds CellBounds => bounds ??= ComputeBounds();
 
-    internal IReadOnlyDictionary<(int X, int Y), TileChunk> Chunks => chunks;
+    // Concrete, so walking it every frame allocates no enumerator.
+    internal Dictionary<(int X, int Y), TileChunk> Chunks => chunks;
 
     private Grid? Layout
     {

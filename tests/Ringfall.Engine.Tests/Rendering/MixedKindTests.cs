@@ -115,4 +115,23 @@ public sealed class MixedKindTests : RenderFixture
         Assert.True(seen);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void BuildingFramesOfEveryKindAllocatesNothingOnceWarm()
+    {
+        foreach (var kind in Kinds)
+            for (int i = 0; i < 20; i++)
+                Make(kind, new Vector3(i % 9 - 4f, i % 5 - 2f, 0f));
+        var ambient = new GameObject("Ambient").AddComponent<Light2D>();
+        ambient.LightType = Light2DType.Global;
+        var list = new DrawList();
+        Render.Build(list);
+        Render.Build(list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Render.Build(list);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6 * 20 + 1, list.World.Length);
+    }
 }
