@@ -7,7 +7,9 @@ namespace Ringfall.Showcase;
 
 /// <summary>
 /// Times whole frames (update, drawing and the buffer swap) with the frame cap lifted, and prints one benchmark
-/// line when the scene goes away: median and 95th percentile milliseconds and the frames per second they make.
+/// line when the scene goes away: median and 95th percentile milliseconds, the frames per second they make, and
+/// the process's processor time per frame (under software GL that includes the rasteriser's threads, and it
+/// holds still when other work shares the machine).
 /// </summary>
 internal sealed class FrameMeter : Behaviour
 {
@@ -17,6 +19,7 @@ internal sealed class FrameMeter : Behaviour
     private readonly Stopwatch clock = new();
     private readonly List<double> frames = new(4096);
     private int seen;
+    private TimeSpan processorAtStart;
 
     public string Label { get; set; } = "world_draw";
 
@@ -30,7 +33,8 @@ internal sealed class FrameMeter : Behaviour
     {
         double ms = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        if (++seen > WarmUpFrames) frames.Add(ms);
+        if (++seen == WarmUpFrames) processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        if (seen > WarmUpFrames) frames.Add(ms);
     }
 
     protected override void OnDestroy()
@@ -40,7 +44,8 @@ internal sealed class FrameMeter : Behaviour
         double median = sorted[sorted.Length / 2];
         double p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))];
         double mean = sorted.Average();
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - processorAtStart).TotalMilliseconds / sorted.Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Label} frames={sorted.Length} median_ms={median:F2} p95_ms={p95:F2} fps={1000.0 / mean:F1}"));
+            $"{Label} frames={sorted.Length} median_ms={median:F2} p95_ms={p95:F2} fps={1000.0 / mean:F1} cpu_ms={cpu:F1}"));
     }
 }
