@@ -125,13 +125,8 @@ public sealed class MixedKindTests : RenderFixture
         var ambient = new GameObject("Ambient").AddComponent<Light2D>();
         ambient.LightType = Light2DType.Global;
         var list = new DrawList();
-        Render.Build(list);
-        Render.Build(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Render.Build(list);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, WarmBuildAllocations(list));
         Assert.Equal(6 * 20 + 1, list.World.Length);
     }
 }

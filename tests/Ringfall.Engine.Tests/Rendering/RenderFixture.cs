@@ -65,6 +65,16 @@ public abstract class RenderFixture : IDisposable
         return names;
     }
 
+    /// <summary>Bytes allocated by ten frame builds after two to warm up; the list keeps the last frame.</summary>
+    protected long WarmBuildAllocations(DrawList list)
+    {
+        Render.Build(list);
+        Render.Build(list);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Render.Build(list);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     protected static bool Near(Vector2 a, Vector2 b, float tolerance = 0.01f) => Vector2.Distance(a, b) <= tolerance;
 
     public void Dispose()

@@ -107,13 +107,8 @@ public sealed class SpriteRendererTests : RenderFixture
             if (i % 3 == 0) r.Material.SetColor(Material.Tint, new Vector4(1f, 0f, 0f, 0.5f));
         }
         var list = new DrawList();
-        Render.Build(list);
-        Render.Build(list);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Render.Build(list);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, WarmBuildAllocations(list));
         Assert.Equal(300, list.World.Length);
     }
 }
