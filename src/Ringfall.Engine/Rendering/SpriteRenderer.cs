@@ -51,6 +51,16 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
+        // An upright sprite starts on a whole pixel, so its texels keep one width as it moves instead of shimmering.
+        if (MathF.Abs(p0.Y - p1.Y) < 1e-3f && MathF.Abs(p0.X - p3.X) < 1e-3f)
+        {
+            var snap = new Vector2(MathF.Round(min.X), MathF.Round(min.Y)) - min;
+            p0 += snap;
+            p1 += snap;
+            p2 += snap;
+            p3 += snap;
+        }
+
         var item = NewItem(DrawKind.Sprite, view);
         item.P0 = p0;
         item.P1 = p1;

@@ -23,6 +23,33 @@ public sealed class SpriteRendererTests : RenderFixture
         Assert.Equal(new Vector4(0f, 0f, 16f, 16f), item.Source);
     }
 
+    [Theory]
+    [InlineData(0.01f, 605f)]     // 604.72 rounds up
+    [InlineData(-0.004f, 604f)]   // 603.71 rounds up too
+    [InlineData(0.3f, 626f)]      // 625.6
+    public void UprightSpritesSnapToWholePixelsKeepingTheirSize(float x, float left)
+    {
+        Place("A", new Vector3(x, 0.003f, 0f));
+
+        var item = Assert.Single(Build().World.ToArray());
+
+        Assert.Equal(left, item.P0.X, 3);
+        Assert.Equal(MathF.Round(item.P0.Y), item.P0.Y, 3);
+        Assert.Equal(72f, item.P1.X - item.P0.X, 3);
+        Assert.Equal(72f, item.P3.Y - item.P0.Y, 3);
+    }
+
+    [Fact]
+    public void RotatedSpritesAreNotSnapped()
+    {
+        var r = Place("A", new Vector3(0.01f, 0f, 0f));
+        r.Transform.EulerZ = 30f;
+
+        var item = Assert.Single(Build().World.ToArray());
+
+        Assert.Equal(0.72f, (item.P0 + item.P2).X / 2f - 640f, 2);
+    }
+
     [Fact]
     public void MirrorTurnsAboutThePivot()
     {
