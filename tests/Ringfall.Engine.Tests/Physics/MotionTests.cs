@@ -22,6 +22,21 @@ public sealed class MotionTests : PhysicsFixture
         Assert.Equal(new Vector2(3f, -1f), rb.Velocity);
     }
 
+    [Fact]
+    public void Move_position_arrives_at_the_next_step_and_shoves_what_is_in_the_way()
+    {
+        var door = Circle("Door", Vector2.Zero, body: RigidbodyType2D.Kinematic, listen: false);
+        var crate = Circle("Crate", new Vector2(1.2f, 0f), listen: false);
+        var rb = door.GetComponent<Rigidbody2D>()!;
+        rb.MovePosition(new Vector2(0.5f, 0f));
+        Assert.Equal(Vector2.Zero, Pos(door));
+        Step();
+        Assert.Equal(new Vector2(0.5f, 0f), Pos(door));
+        Assert.InRange(Pos(crate).X, 1.49f, 1.52f);
+        Step();
+        Assert.Equal(new Vector2(0.5f, 0f), Pos(door));
+    }
+
     public static TheoryData<float, float, float, float, float, float> Integration => new()
     {
         // gravity scale, drag, force x, impulse x, expected velocity x after 10 steps, expected velocity y
