@@ -4,7 +4,8 @@ namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private int[] _warm = new int[64];
+    private VelocityPair[] _velocityPairs = new VelocityPair[64];
+    private Vector2[] _solveVel = new Vector2[64];
 
     /// <summary>
     /// Advances the world by <paramref name="dt"/> seconds: integrate, sweep fast movers against walls,
@@ -39,7 +40,7 @@ public sealed partial class PhysicsWorld
         need = Math.Max(need, _candidates.Length * 2);
         Array.Resize(ref _candidates, need);
         _solvePos = new Vector2[_bodies.Length + 2 * need];
-        _warm = new int[need];
+        _velocityPairs = new VelocityPair[need];
         _solid = new SolidPair[need];
         _circles = new CirclePair[need];
         Array.Resize(ref _current, need);
@@ -155,11 +156,25 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PresolveVelocities()
     {
-        if (_warm.Length < _previousCount)
+        if (_velocityPairs.Length < _previousCount)
         {
-            _warm = new int[Math.Max(_previousCount, _warm.Length * 2)];
+            _velocityPairs = new VelocityPair[Math.Max(_previousCount, _velocityPairs.Length * 2)];
         }
 
+        if (_solveVel.Length < _bodyHigh + 1)
+        {
+            _solveVel = new Vector2[_bodies.Length + 1];
+        }
+
+        // Slot _bodyHigh stands for every side without a body: its velocity stays zero (its inverse mass is 0).
+        var still = _bodyHigh;
+        _solveVel[still] = Vector2.Zero;
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            _solveVel[i] = _bodies[i].Velocity;
+        }
+
+        var vel = _solveVel;
         var count = 0;
         for (var i = 0; i < _previousCount; i++)
         {
@@ -170,45 +185,48 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            _warm[count++] = i;
-            ApplyImpulse(r.BodyA, r.BodyB, r.Normal * r.Lambda);
+            var invA = r.BodyA >= 0 ? _bodies[r.BodyA].InvMass : 0f;
+            var invB = r.BodyB >= 0 ? _bodies[r.BodyB].InvMass : 0f;
+            if (invA + invB <= 0f)
+            {
+                continue;
+            }
+
+            ref var p = ref _velocityPairs[count++];
+            p.A = r.BodyA >= 0 ? r.BodyA : still;
+            p.B = r.BodyB >= 0 ? r.BodyB : still;
+            p.Record = i;
+            p.Normal = r.Normal;
+            p.Lambda = r.Lambda;
+            p.InvA = invA;
+            p.InvB = invB;
+            p.Share = 1f / (invA + invB);
+            vel[p.A] -= p.Normal * (p.Lambda * invA);
+            vel[p.B] += p.Normal * (p.Lambda * invB);
         }
 
+        var pairs = _velocityPairs.AsSpan(0, count);
         for (var pass = 0; pass < VelocityIterations; pass++)
         {
-            for (var k = 0; k < count; k++)
+            for (var k = 0; k < pairs.Length; k++)
             {
-                ref var r = ref _previous[_warm[k]];
-                var invA = r.BodyA >= 0 ? _bodies[r.BodyA].InvMass : 0f;
-                var invB = r.BodyB >= 0 ? _bodies[r.BodyB].InvMass : 0f;
-                var sum = invA + invB;
-                if (sum <= 0f)
-                {
-                    continue;
-                }
-
-                var va = r.BodyA >= 0 ? _bodies[r.BodyA].Velocity : Vector2.Zero;
-                var vb = r.BodyB >= 0 ? _bodies[r.BodyB].Velocity : Vector2.Zero;
-                var lambda = MathF.Max(r.Lambda - Vector2.Dot(vb - va, r.Normal) / sum, 0f);
-                var change = lambda - r.Lambda;
-                r.Lambda = lambda;
-                ApplyImpulse(r.BodyA, r.BodyB, r.Normal * change);
+                ref var p = ref pairs[k];
+                var lambda = MathF.Max(p.Lambda - Vector2.Dot(vel[p.B] - vel[p.A], p.Normal) * p.Share, 0f);
+                var change = lambda - p.Lambda;
+                p.Lambda = lambda;
+                vel[p.A] -= p.Normal * (change * p.InvA);
+                vel[p.B] += p.Normal * (change * p.InvB);
             }
         }
-    }
 
-    private void ApplyImpulse(int bodyA, int bodyB, Vector2 impulse)
-    {
-        if (bodyA >= 0)
+        foreach (ref var p in pairs)
         {
-            ref var a = ref _bodies[bodyA];
-            a.Velocity -= impulse * a.InvMass;
+            _previous[p.Record].Lambda = p.Lambda;
         }
 
-        if (bodyB >= 0)
+        for (var i = 0; i < _bodyHigh; i++)
         {
-            ref var b = ref _bodies[bodyB];
-            b.Velocity += impulse * b.InvMass;
+            _bodies[i].Velocity = vel[i];
         }
     }
 
