@@ -14,6 +14,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly Runtime runtime;
     private readonly List<IUiLayer> layers = new();
     private readonly Dictionary<int, IUiLayer> owners = new();
+    private readonly List<int> releasing = new();
     private readonly Dictionary<int, Vector2> touchPositions = new();
     private readonly List<IUiLayer> sorted = new();
     private readonly HashSet<int> touchesSeen = new();
@@ -144,7 +145,16 @@ public sealed class UiSystem : IFrameSystem
     internal void Remove(IUiLayer layer)
     {
         layers.Remove(layer);
-        foreach (var id in owners.Where(o => o.Value == layer).Select(o => o.Key).ToList())
+        // Pooled screen texts come and go every frame: release their pointers without garbage.
+        releasing.Clear();
+        foreach (var (id, owner) in owners)
+        {
+            if (owner == layer)
+            {
+                releasing.Add(id);
+            }
+        }
+        foreach (var id in releasing)
         {
             owners.Remove(id);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 using Ringfall.Game.Tests.Fixtures;
 
 namespace Ringfall.Game.Tests.Manager;

@@ -1,4 +1,5 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game.Content;
 
@@ -7,7 +8,7 @@ public static class InterfaceTemplates
 {
     public static readonly Template ShowText = new("ShowText", go =>
     {
-        go.AddComponent<ScreenLabel>();
+        go.AddComponent<CanvasText>();
         go.AddComponent<UIShowText>();
     });
 }

@@ -11,7 +11,7 @@ namespace Ringfall.Game;
 /// <summary>The hero's movement: input, knockback, targeting, drawing loot in and the attack-radius light.</summary>
 public sealed class PlayerResponse : Behaviour
 {
-    // The heads-up canvas: an object with the HUD document, the joystick a child object of it.
+    // The heads-up canvas object; the joystick and the two buttons are scene objects below it.
     public const string HudCanvas = "HUDCanvas";
 
     public static PlayerResponse Instance { get; private set; } = null!;
@@ -26,7 +26,7 @@ public sealed class PlayerResponse : Behaviour
     // Set by the code.
     public DateTime GameStartTime;
     public Joystick? moveJoystick;
-    public Button? BtnMenu, BtnBag;
+    public CanvasButton? BtnMenu, BtnBag;
     public Rigidbody2D rb = null!;
     public SpriteRenderer sr = null!;
     public Animator? animator;
@@ -70,9 +70,8 @@ public sealed class PlayerResponse : Behaviour
     protected override void OnEnable()
     {
         moveJoystick = GameObject.Find(HudCanvas + "/Variable Joystick")?.GetComponent<Joystick>();
-        var hud = GameObject.Find(HudCanvas)?.GetComponent<UIDocument>()?.RootVisualElement;
-        BindButton(ref BtnMenu, hud?.Q<Button>("BtnMenu"), onMenuClick);
-        BindButton(ref BtnBag, hud?.Q<Button>("BtnBag"), onBagClick);
+        BindButton(ref BtnMenu, GameObject.Find(HudCanvas + "/BtnMenu")?.GetComponent<CanvasButton>(), onMenuClick);
+        BindButton(ref BtnBag, GameObject.Find(HudCanvas + "/BtnBag")?.GetComponent<CanvasButton>(), onBagClick);
         GameStartTime = Runtime.Current.Clock.Now;
         if (playerInput != null)
         {
@@ -226,7 +225,7 @@ public sealed class PlayerResponse : Behaviour
 
     public void OnBtnBagClick() => Bag.Instance.toggle();
 
-    private static void BindButton(ref Button? button, Button? found, Action handler)
+    private static void BindButton(ref CanvasButton? button, CanvasButton? found, Action handler)
     {
         if (button != null)
         {

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
 /// <summary>A floating text: a sideways flick and a fast rise that settle, fading until its time is up.</summary>
 public sealed class UIShowText : Behaviour
 {
-    public ScreenLabel text = null!;
+    public CanvasText text = null!;
     public float fadeTime;
     public float timer;
     public float x;
     public float x_rate;
     public float y_rate;
 
-    protected override void Awake() => text = GetComponent<ScreenLabel>()!;
+    protected override void Awake() => text = GetComponent<CanvasText>()!;
 
     protected override void OnEnable()
     {

@@ -32,6 +32,8 @@ public static class ArenaScene
         var stick = new GameObject("Variable Joystick");
         stick.Transform.SetParent(hud.Transform, false);
         stick.AddComponent<Engine.UI.Joystick>();
+        HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
+        HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
 
         if (!GameObject.Alive(Player.Instance))
         {
@@ -39,6 +41,17 @@ public static class ArenaScene
             var template = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(template, position: Vector3.Zero);
         }
+    }
+
+    private static void HudButton(GameObject hud, string name, string text, Vector2 offset)
+    {
+        var button = new GameObject(name);
+        button.Transform.SetParent(hud.Transform, false);
+        var control = button.AddComponent<Engine.UI.CanvasButton>();
+        control.Anchor = new Vector2(1f, 0f);
+        control.Offset = offset;
+        control.Size = new Vector2(96f, 56f);
+        control.Text = text;
     }
 
     private static void BuildGround()
