@@ -34,14 +34,11 @@ internal sealed class SpatialHashGrid
         _maxCellsPerShape = maxCellsPerShape;
     }
 
-    public float CellSize { get; private set; } = 1f;
-
     /// <summary>Shapes too large to bin; every query checks them directly.</summary>
     public ReadOnlySpan<int> Oversized => _oversized.AsSpan(0, _oversizedCount);
 
     public void Begin(float cellSize)
     {
-        CellSize = cellSize;
         _inv = 1f / cellSize;
         _count = 0;
         _oversizedCount = 0;
@@ -200,8 +197,6 @@ internal sealed class SpatialHashGrid
     public int Cell(float v) => (int)MathF.Floor(v * _inv);
 
     public int BucketCount => _mask + 1;
-
-    public int EntryCount => _count;
 
     public (int Start, int End) Bucket(int b) => (_bucketStart[b], _bucketStart[b + 1]);
 
