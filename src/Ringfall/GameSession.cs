@@ -45,6 +45,11 @@ internal sealed class GameSession : IDisposable
             ErrorHandler = log.Error,
         });
         runtime.MakeCurrent();
+        Ringfall.Game.GameLog.Of(runtime).Sink = (level, message) =>
+        {
+            if (level == "error") log.Error(message);
+            else log.Info(message);
+        };
         ShowcaseScene.Register(runtime);
         StressScene.Register(runtime);
         Game.UiShowcase.Register(runtime);

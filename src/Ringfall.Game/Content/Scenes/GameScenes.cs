@@ -8,5 +8,6 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         ArenaScene.Register(runtime);
+        LevelScenes.Register(runtime);
     }
 }

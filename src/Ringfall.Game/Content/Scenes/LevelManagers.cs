@@ -6,7 +6,7 @@ namespace Ringfall.Game.Content;
 public static class LevelManagers
 {
     /// <summary>Creates the pool and a "Managers" object holding the rest; the hero arrives at <paramref name="arrival"/>.</summary>
-    public static GameObject Create(Transform arrival)
+    public static GameObject Create(Transform arrival, bool waves = true)
     {
         GameLayers.Define();
         new GameObject("ObjectPool").AddComponent<ObjectPool>();
@@ -16,12 +16,15 @@ public static class LevelManagers
         managers.AddComponent<CardChoice>();
         managers.AddComponent<RewardManager>();
         managers.AddComponent<Failed>();
-        managers.AddComponent<RefreshPoints>();
+        if (waves)
+        {
+            managers.AddComponent<RefreshPoints>();
+        }
         managers.AddComponent<Inventory>();
         managers.AddComponent<Bag>();
         managers.AddComponent<Menu>();
         managers.AddComponent<Setting>();
-        managers.AddComponent<SceneLoader>().entrance = arrival;
+        SceneLoader.Ensure().entrance.Position = arrival.Position;
         managers.AddComponent<WeaponManager>().rewards2gun[Rewards.Pistol] = WeaponTemplates.Pistol;
         return managers;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Storage;
 
 namespace Ringfall.Game;
 
@@ -8,10 +9,63 @@ public sealed class Bag : Behaviour
 {
     public static Bag Instance { get; private set; } = null!;
 
+    public const string UnlockDataKey = "UnlockData";
+
     public bool isOpen;
     public float scrollOffset;
+    public WeaponUnlock unlockData = new();
+    public List<WeaponData> WeaponData = new();
 
     protected override void Awake() => Instance = this;
+
+    protected override void Start() => GetUnlockData();
+
+    /// <summary>Loads the unlock record (a fresh one has only the pistol) and lists the guns in its order.</summary>
+    public void GetUnlockData()
+    {
+        var settings = Runtime.Current.Settings;
+        WeaponUnlock? stored = null;
+        if (settings.HasKey(UnlockDataKey))
+        {
+            JsonRecord.TryDeserialize(settings.GetString(UnlockDataKey), out stored);
+        }
+        if (stored == null)
+        {
+            stored = new WeaponUnlock();
+            foreach (var type in Enum.GetValues<InventoryType>())
+            {
+                if (type != InventoryType.Ring)
+                {
+                    stored.unlockedWeapons.Add(new InventoryItemAttrSerializable { key = type.ToString(), value = type == InventoryType.Pistol ? "1" : "0" });
+                }
+            }
+            settings.SetString(UnlockDataKey, JsonRecord.Serialize(stored));
+        }
+        unlockData = stored;
+        var list = new List<WeaponData>();
+        foreach (var entry in unlockData.unlockedWeapons)
+        {
+            if (!Enum.TryParse(entry.key, out InventoryType type) || !Enum.TryParse(entry.key, out Rewards gun))
+            {
+                continue;
+            }
+            list.Add(new Game.WeaponData { Id = entry.key, name = WeaponManager.getName(gun), haveIt = entry.value == "1", type = type });
+        }
+        WeaponData = list;
+    }
+
+    public void unlockWeapon(Rewards k)
+    {
+        foreach (var entry in unlockData.unlockedWeapons)
+        {
+            if (Enum.TryParse(entry.key, out Rewards gun) && gun == k)
+            {
+                entry.value = "1";
+            }
+        }
+        Runtime.Current.Settings.SetString(UnlockDataKey, JsonRecord.Serialize(unlockData));
+        GetUnlockData();
+    }
 
     public void toggle()
     {

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+using Ringfall.Game.Content.Art;
+
+namespace Ringfall.Game.Content;
+
+/// <summary>The five play scenes: the three levels with their waves and the two passages with their doors.</summary>
+public static class LevelScenes
+{
+    public static readonly string[] Levels = ["Main", "Second", "Third"];
+    public static readonly string[] Passages = ["Pass", "Pass2"];
+
+    public static void Register(Runtime runtime)
+    {
+        foreach (string name in Levels.Concat(Passages))
+        {
+            runtime.Scenes.Register(name, () => Build(runtime, name));
+        }
+    }
+
+    private static void Build(Runtime runtime, string name)
+    {
+        var atlas = ArtCatalogue.Atlas;
+        RenderSystem.Of(runtime).Atlas = atlas;
+        var map = LevelMap.Load(name);
+        var built = MapBuilder.Build(map, atlas);
+        bool level = Levels.Contains(name);
+        var managers = LevelManagers.Create(built.Arrival, waves: level);
+        if (level)
+        {
+            SetUpWaves(managers.GetComponent<RefreshPoints>()!, map, built, name);
+        }
+        var hud = new GameObject("HUDCanvas");
+        new GameObject("ShowTextContainer").Transform.SetParent(hud.Transform, false);
+        if (!GameObject.Alive(Player.Instance?.GameObject))
+        {
+            int index = Runtime.Current.Settings.GetInt("CurrentHero", 0);
+            var hero = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
+            GameObject.Instantiate(hero, position: built.Arrival.Position);
+        }
+        LevelCamera.Create(built.Arrival.Position);
+    }
+
+    private static void SetUpWaves(RefreshPoints spawner, LevelMap map, BuiltMap built, string scene)
+    {
+        try
+        {
+            spawner.refreshWaveConfigs = WaveTable.Load(LevelTemplates.ByName);
+        }
+        catch (InvalidDataException e)
+        {
+            // An empty list is refused by the spawner, which names the scene.
+            GameLog.Error($"scene {scene}: {e.Message}");
+            spawner.refreshWaveConfigs = new List<RefreshWaveConfig>();
+        }
+        spawner.waveWait = map.WaveWait;
+        spawner.refreshRadius = map.RefreshRadius;
+        spawner.pointTemplate = LevelTemplates.SpawnPoint;
+        spawner.backgroundMap = built.Ground.GameObject;
+        spawner.PotionRefreshPoint = built.PotionPoint;
+        spawner.PotionTemplate = LevelTemplates.Potion;
+        spawner.PortalTemplate = LevelTemplates.Portal;
+    }
+}
