@@ -21,7 +21,7 @@ public sealed class PlayerDamageTests : IDisposable
         var hero = world.SpawnHero(p => p.armor = armor);
         hero.TakeDamage(damage, Vector3.Zero);
         Assert.Equal(expectedHealth, hero.CurrentHealth);
-        Assert.Equal(expectedHealth, world.Hud.hp);
+        Assert.Equal(expectedHealth, world.Hud.HPBar.Value);
     }
 
     [Fact]

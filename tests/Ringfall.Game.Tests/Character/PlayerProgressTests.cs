@@ -31,7 +31,7 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.Equal(0f, hero.score);
         Assert.Equal(1, hero.levelCurrent);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(12f, world.Hud.expMax);
+        Assert.Equal(12f, world.Hud.ExpBar.HighValue);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal sealed class GameWorld : IDisposable
         var managers = LevelManagers.Create(new GameObject("Arrival").Transform);
         Pool = ObjectPool.Instance;
         Manager = managers.GetComponent<GameManager>()!;
-        Hud = managers.GetComponent<Hud>()!;
+        Hud = Hud.Instance;
         Cards = managers.GetComponent<CardChoice>()!;
         Rewards = managers.GetComponent<RewardManager>()!;
         Weapons = managers.GetComponent<WeaponManager>()!;

@@ -25,19 +25,18 @@ public static class LevelScenes
         RenderSystem.Of(runtime).Atlas = atlas;
         var map = LevelMap.Load(name);
         var built = MapBuilder.Build(map, atlas);
-        bool level = Levels.Contains(name);
-        var managers = LevelManagers.Create(built.Arrival, waves: level);
-        if (level)
-        {
-            SetUpWaves(managers.GetComponent<RefreshPoints>()!, map, built, name);
-        }
-        var hud = new GameObject("HUDCanvas");
-        new GameObject("ShowTextContainer").Transform.SetParent(hud.Transform, false);
+        // The hero comes first, so the HUD finds it when it wakes.
         if (!GameObject.Alive(Player.Instance?.GameObject))
         {
             int index = Runtime.Current.Settings.GetInt("CurrentHero", 0);
             var hero = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(hero, position: built.Arrival.Position);
+        }
+        bool level = Levels.Contains(name);
+        var managers = LevelManagers.Create(built.Arrival, waves: level);
+        if (level)
+        {
+            SetUpWaves(managers.GetComponent<RefreshPoints>()!, map, built, name);
         }
         LevelCamera.Create(built.Arrival.Position);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringfall.Engine.Core;
 
 namespace Ringfall.Game.Content;
@@ -12,7 +13,6 @@ public static class LevelManagers
         new GameObject("ObjectPool").AddComponent<ObjectPool>();
         var managers = new GameObject("Managers");
         managers.AddComponent<GameManager>().uiSHowText = InterfaceTemplates.ShowText;
-        managers.AddComponent<Hud>();
         managers.AddComponent<CardChoice>();
         managers.AddComponent<RewardManager>();
         managers.AddComponent<Failed>();
@@ -26,6 +26,26 @@ public static class LevelManagers
         managers.AddComponent<Setting>();
         SceneLoader.Ensure().entrance.Position = arrival.Position;
         managers.AddComponent<WeaponManager>().rewards2gun[Rewards.Pistol] = WeaponTemplates.Pistol;
+        var hud = new GameObject(PlayerResponse.HudCanvas);
+        hud.AddComponent<Engine.UI.UIDocument>().Source = UiDocuments.Load(Hud.DocumentName);
+        hud.AddComponent<Hud>();
+        new GameObject("ShowTextContainer").Transform.SetParent(hud.Transform, false);
+        var stick = new GameObject("Variable Joystick");
+        stick.Transform.SetParent(hud.Transform, false);
+        stick.AddComponent<Engine.UI.Joystick>();
+        HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
+        HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
         return managers;
+    }
+
+    private static void HudButton(GameObject hud, string name, string text, Vector2 offset)
+    {
+        var button = new GameObject(name);
+        button.Transform.SetParent(hud.Transform, false);
+        var control = button.AddComponent<Engine.UI.CanvasButton>();
+        control.Anchor = new Vector2(1f, 0f);
+        control.Offset = offset;
+        control.Size = new Vector2(96f, 56f);
+        control.Text = text;
     }
 }

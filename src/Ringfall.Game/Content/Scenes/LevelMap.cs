@@ -5,7 +5,7 @@ namespace Ringfall.Game.Content;
 
 /// <summary>
 /// A scene's ground as a text grid (one character a cell, first row at the top) with a few "key value" lines
-/// above it. Cell (column, row) becomes tile (column − width/2, height − 1 − row − height/2), so the map sits
+/// above it. Cell (column, row) becomes tile (column - width/2, height - 1 - row - height/2), so the map sits
 /// around the world origin.
 /// </summary>
 public sealed class LevelMap

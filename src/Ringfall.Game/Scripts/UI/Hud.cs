@@ -1,29 +1,148 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The heads-up display's data side: the latest health and experience it was handed.</summary>
+/// <summary>
+/// The in-run display: health and experience bars, wave, enemies left, the countdown between waves, the boss
+/// bar and a tip line. It shows what others hand it and computes nothing.
+/// </summary>
 public sealed class Hud : Behaviour
 {
+    public const string DocumentName = "HUD";
+    public const string EndlessText = "无尽";
+    public const float TipSeconds = 3f;
+    public static readonly Vector4 ExpColor = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+
     public static Hud Instance { get; private set; } = null!;
 
-    public float hp;
-    public float expMax;
-    public float expValue;
+    public VisualElement root = null!;
+    public ProgressBar HPBar = null!;
+    public ProgressBar ExpBar = null!;
+    public VisualElement tips = null!;
+    public Label tipsText = null!;
+    public VisualElement BossHpCon = null!;
+    public ProgressBar BossHpBar = null!;
+    public Label waveCurrent = null!;
+    public Label waveTotal = null!;
+    public Label enemyTotal = null!;
+    public VisualElement NextWave = null!;
+    public Label WaveWait = null!;
 
-    protected override void Awake() => Instance = this;
+    private static readonly WaitForSeconds TipWait = new(TipSeconds);
+
+    public Hud() => Instance = this;
+
+    protected override void Awake()
+    {
+        root = GetComponent<UIDocument>()!.RootVisualElement;
+        HPBar = root.Q<ProgressBar>("HPBar")!;
+        ExpBar = root.Q<ProgressBar>("ExpBar")!;
+        tips = root.Q("tips")!;
+        tipsText = tips.Q<Label>("tips_text")!;
+        BossHpCon = root.Q("boss_hp_con")!;
+        BossHpBar = BossHpCon.Q<ProgressBar>("boss_hp")!;
+        waveCurrent = root.Q<Label>(className: "wave_current")!;
+        waveTotal = root.Q<Label>(className: "wave_total")!;
+        enemyTotal = root.Q<Label>(className: "enemy_total")!;
+        NextWave = root.Q("NextWave")!;
+        WaveWait = NextWave.Q<Label>("WaveWait")!;
+        ExpBar.Fill.Style.BackgroundColor = ExpColor;
+    }
+
+    protected override void OnEnable()
+    {
+        // The hero normally exists first; a HUD woken without one shows the document's values until told.
+        if (!GameObject.Alive(Player.Instance?.GameObject))
+        {
+            return;
+        }
+        UpdateData(new HUDData { hp = Player.Instance!.CurrentHealth });
+        UpdateExp(Player.Instance.scoreLevelup, Player.Instance.score);
+    }
+
+    protected override void Start()
+    {
+        Shape(HPBar, 36f, 30f);
+        Shape(BossHpBar, 56f, 50f);
+    }
 
     public void UpdateData(HUDData data)
     {
-        if (data.hp != 0f)
+        if (data.hp > 0f)
         {
-            hp = data.hp;
+            HPBar.HighValue = Player.Instance.MaxHealth;
+            HPBar.Value = data.hp;
+        }
+        if (data.waveCurrent > 0)
+        {
+            waveCurrent.Text = Whole(data.waveCurrent);
         }
     }
 
-    public void UpdateExp(float max, float value)
+    public void UpdateExp(float h, float v)
     {
-        expMax = max;
-        expValue = value;
+        ExpBar.HighValue = h;
+        ExpBar.Value = v;
     }
+
+    public void UpdateWave(int wave) => waveCurrent.Text = Whole(wave);
+
+    public void UpdateEnemy(int num) => enemyTotal.Text = Whole(num);
+
+    public void setEndless() => waveTotal.Text = EndlessText;
+
+    public void nextWave(float sec)
+    {
+        NextWave.Style.Display = Display.Flex;
+        WaveWait.Text = sec.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void nextWaveEnd() => NextWave.Style.Display = Display.None;
+
+    public void BossHpShow() => BossHpCon.Style.Display = Display.Flex;
+
+    public void BossHpHide() => BossHpCon.Style.Display = Display.None;
+
+    public void BoosHp(float max, float now)
+    {
+        BossHpBar.HighValue = max;
+        BossHpBar.Value = now;
+    }
+
+    public void setTips(string str)
+    {
+        tips.Style.Display = Display.Flex;
+        tipsText.Text = str;
+        StartCoroutine(HideTips());
+    }
+
+    public void show()
+    {
+        root.Style.Display = Display.Flex;
+        Time.TimeScale = 0f;
+    }
+
+    public void hide() => root.Style.Display = Display.None;
+
+    private IEnumerator HideTips()
+    {
+        yield return TipWait;
+        tips.Style.Display = Display.None;
+    }
+
+    private static void Shape(ProgressBar bar, float outer, float fill)
+    {
+        bar.Container.Style.Height = outer;
+        bar.Container.Style.MaxHeight = outer;
+        bar.Fill.Style.Height = fill;
+        bar.Fill.Style.MaxHeight = fill;
+        bar.Fill.Style.BackgroundColor = Red;
+    }
+
+    private static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

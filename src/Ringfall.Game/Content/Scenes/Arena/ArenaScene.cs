@@ -18,7 +18,7 @@ public static class ArenaScene
     private static void Build(Runtime runtime)
     {
         RenderSystem.Of(runtime).Atlas = Art.ArtCatalogue.Atlas;
-        var managers = LevelManagers.Create(new GameObject("Arrival").Transform);
+        var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);
         managers.AddComponent<ArenaSpawner>();
         managers.AddComponent<ArenaCardPicker>();
         new GameObject("EnemyEntrance").Transform.Position = new Vector3(0f, Height / 2f - 3f, 0f);
@@ -26,32 +26,12 @@ public static class ArenaScene
         BuildGround();
         BuildCamera();
 
-        var hud = new GameObject(PlayerResponse.HudCanvas);
-        var container = new GameObject("ShowTextContainer");
-        container.Transform.SetParent(hud.Transform, false);
-        var stick = new GameObject("Variable Joystick");
-        stick.Transform.SetParent(hud.Transform, false);
-        stick.AddComponent<Engine.UI.Joystick>();
-        HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
-        HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
-
         if (!GameObject.Alive(Player.Instance))
         {
             int index = Runtime.Current.Settings.GetInt("CurrentHero", 0);
             var template = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(template, position: Vector3.Zero);
         }
-    }
-
-    private static void HudButton(GameObject hud, string name, string text, Vector2 offset)
-    {
-        var button = new GameObject(name);
-        button.Transform.SetParent(hud.Transform, false);
-        var control = button.AddComponent<Engine.UI.CanvasButton>();
-        control.Anchor = new Vector2(1f, 0f);
-        control.Offset = offset;
-        control.Size = new Vector2(96f, 56f);
-        control.Text = text;
     }
 
     private static void BuildGround()

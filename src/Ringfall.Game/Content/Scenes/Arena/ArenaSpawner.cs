@@ -52,7 +52,8 @@ public sealed class ArenaSpawner : Behaviour
         enemy.SetHp(1f + 0.05f * wave);
         enemy.SetDamage(1f + 0.03f * wave);
         enemy.SetMoveSpeed(1f + 0.01f * wave);
-        enemy.SetDieTriggler(true);
+        // No wave spawner counts the arena's deaths.
+        enemy.SetDieTriggler(false);
         go.SetActive(true);
         spawned++;
     }
