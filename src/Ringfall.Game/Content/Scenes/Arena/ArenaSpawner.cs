@@ -30,12 +30,25 @@ public sealed class ArenaSpawner : Behaviour
         // Like a level's waves: each hands the hero a higher level-up threshold.
         Player.Instance.SetScoreLevelUp(4f + 3f * wave);
         int count = Math.Min(1 + wave / 2, 10);
-        // Every arena enemy reports its death, so the living are the spawned less the dead.
-        int alive = spawned - RefreshPoints.Instance.enemyDied;
+        int alive = Alive();
         for (int i = 0; i < count && alive < maxAlive; i++, alive++)
         {
             Spawn(Rand.Range(0f, 1f) < OrcShare() ? EnemyTemplates.Orc : EnemyTemplates.Slime);
         }
+    }
+
+    // Counted once a wave, so the search costs nothing that matters.
+    private static int Alive()
+    {
+        int alive = 0;
+        foreach (var enemy in GameObject.FindObjectsOfType<Enemy>())
+        {
+            if (enemy.stateMachine.CurrentState != EnemyStates.Die)
+            {
+                alive++;
+            }
+        }
+        return alive;
     }
 
     /// <summary>Orcs join from the third wave and make up at most half of a ring.</summary>
