@@ -17,6 +17,8 @@ internal sealed class WaveWorld : IDisposable
     {
         EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+        // An unarmed hero that cannot fall: only the test decides who dies.
+        Host.Runtime.Settings.SetString(Player.StartGunKey, "none");
         if (gameType is int type)
         {
             Host.Runtime.Settings.SetInt(RefreshPoints.GameTypeKey, type);
@@ -33,7 +35,7 @@ internal sealed class WaveWorld : IDisposable
             map.SetTile(-20, -20, tile);
             map.SetTile(19, 19, tile);
             new GameObject("EnemyEntrance");
-            GameObject.Instantiate(HeroTemplates.Knight, position: Vector3.Zero);
+            GameObject.Instantiate(SturdyHero, position: Vector3.Zero);
             var managers = LevelManagers.Create(new GameObject("ArrivalPoint").Transform);
             var spawner = managers.GetComponent<RefreshPoints>()!;
             spawner.refreshWaveConfigs = list;
@@ -52,6 +54,8 @@ internal sealed class WaveWorld : IDisposable
         Spawner = RefreshPoints.Instance;
         Hud = Hud.Instance;
     }
+
+    private static readonly Template SturdyHero = HeroTemplates.Knight.With("SturdyHero", go => go.GetComponent<Player>()!.MaxHealth = 1e7f);
 
     public HeadlessHost Host { get; }
     public RefreshPoints Spawner { get; }
