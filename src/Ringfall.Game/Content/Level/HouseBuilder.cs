@@ -45,7 +45,8 @@ public static class HouseBuilder
         var (x1, y1) = map.TileOf(house.ColumnMax - 1, house.RowMin + 1);
         var inside = roof.GameObject.AddComponent<BoxCollider2D>();
         inside.IsTrigger = true;
-        inside.Size = new Vector2(x1 - x0 + 1, y1 - y0 + 1);
+        // Kept off the walls around it, which would otherwise count as someone inside.
+        inside.Size = new Vector2(x1 - x0 + 1, y1 - y0 + 1) - new Vector2(0.2f, 0.2f);
         inside.Offset = new Vector2((x0 + x1 + 1) * 0.5f, (y0 + y1 + 1) * 0.5f);
         roof.GameObject.AddComponent<AHouseRoof>();
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Rendering;
 using Ringfall.Game.Content.Art;
@@ -21,24 +20,30 @@ public static class LevelScenes
 
     private static void Build(Runtime runtime, string name)
     {
+        var map = LevelMap.Load(name);
+        var (built, managers) = BuildScene(runtime, map, waves: Levels.Contains(name));
+        if (managers.GetComponent<RefreshPoints>() is { } spawner)
+        {
+            SetUpWaves(spawner, map, built, name);
+        }
+    }
+
+    /// <summary>A play scene from a map: the ground and its objects, the hero if none is kept, the managers and the camera.</summary>
+    public static (BuiltMap Map, GameObject Managers) BuildScene(Runtime runtime, LevelMap map, bool waves)
+    {
         var atlas = ArtCatalogue.Atlas;
         RenderSystem.Of(runtime).Atlas = atlas;
-        var map = LevelMap.Load(name);
         var built = MapBuilder.Build(map, atlas);
         // The hero comes first, so the HUD finds it when it wakes.
         if (!GameObject.Alive(Player.Instance?.GameObject))
         {
-            int index = Runtime.Current.Settings.GetInt("CurrentHero", 0);
+            int index = runtime.Settings.GetInt("CurrentHero", 0);
             var hero = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(hero, position: built.Arrival.Position);
         }
-        bool level = Levels.Contains(name);
-        var managers = LevelManagers.Create(built.Arrival, waves: level);
-        if (level)
-        {
-            SetUpWaves(managers.GetComponent<RefreshPoints>()!, map, built, name);
-        }
+        var managers = LevelManagers.Create(built.Arrival, waves);
         LevelCamera.Create(built.Arrival.Position);
+        return (built, managers);
     }
 
     private static void SetUpWaves(RefreshPoints spawner, LevelMap map, BuiltMap built, string scene)

@@ -42,7 +42,8 @@ public static class LevelTemplates
     {
         Parts.Sprite(go, "passage_door_closed", SortingLayers.Default, 0);
         var box = go.AddComponent<BoxCollider2D>();
-        box.Size = new System.Numerics.Vector2(1.6f, 1f);
+        // Narrower than its niche, so the walls beside it never touch it.
+        box.Size = new System.Numerics.Vector2(0.8f, 0.6f);
         box.IsTrigger = true;
         Parts.Audio(go, SoundNames.Door);
         go.AddComponent<Door>();
