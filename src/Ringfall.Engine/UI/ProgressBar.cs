@@ -65,5 +65,8 @@ public class ProgressBar : VisualElement
 
     public float Fraction => highValue == lowValue ? 0f : Math.Clamp((value - lowValue) / (highValue - lowValue), 0f, 1f);
 
-    private void Refresh() => Fill.Style.Width = Length.Percent(Fraction * 100f);
+    // Widths in steps of a tenth of a percent, boxed once: a bar that moves every frame makes no garbage.
+    private static readonly object[] Widths = Enumerable.Range(0, 1001).Select(i => (object)Length.Percent(i / 10f)).ToArray();
+
+    private void Refresh() => Fill.Style.SetRaw(StyleProperty.Width, Widths[(int)MathF.Round(Fraction * 1000f)]);
 }
