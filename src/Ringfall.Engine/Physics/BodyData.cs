@@ -22,4 +22,7 @@ internal struct BodyData
     public bool Enabled;
     public bool HasMoveTarget;
     public bool ShapesDirty;
+
+    /// <summary>Moved by hand since the last step: last step's contacts no longer say anything about it.</summary>
+    public bool Teleported;
 }

@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
         if (b.Position != position)
         {
             b.Position = position;
+            b.Teleported = true;
             BodyMoved(in b);
         }
     }

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodyHigh; i++)
         {
             ref var b = ref _bodies[i];
+            b.Teleported = false;
             if (!b.Alive || !b.Enabled || b.Type == RigidbodyType2D.Static)
             {
                 continue;
@@ -179,7 +180,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _previousCount; i++)
         {
             ref var r = ref _previous[i];
-            if (r.Trigger || !StillTouching(r.ShapeA, r.BodyA) || !StillTouching(r.ShapeB, r.BodyB))
+            if (r.Trigger || !StillSolid(in r))
             {
                 r.Lambda = 0f;
                 continue;
@@ -230,11 +231,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A kept solid contact still holds: both shapes in play, solid, and their layers still collide.</summary>
+    private bool StillSolid(in ContactRecord r) =>
+        StillTouching(r.ShapeA, r.BodyA) && StillTouching(r.ShapeB, r.BodyB)
+        && !_shapes[r.ShapeA].IsTrigger && !_shapes[r.ShapeB].IsTrigger
+        && Layers.Collide(_shapes[r.ShapeA].Layer, _shapes[r.ShapeB].Layer);
+
     /// <summary>The shape of a kept contact is still in play on the same body.</summary>
     private bool StillTouching(int shape, int body)
     {
         ref var s = ref _shapes[shape];
-        return Active(in s) && s.Body == body && (body < 0 || (_bodies[body].Alive && _bodies[body].Enabled));
+        return Active(in s) && s.Body == body
+            && (body < 0 || (_bodies[body].Alive && _bodies[body].Enabled && !_bodies[body].Teleported));
     }
 
     private int NextStamp()

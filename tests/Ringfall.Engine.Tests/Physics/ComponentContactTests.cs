@@ -75,6 +75,22 @@ public sealed class ComponentContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void Turning_a_touching_collider_into_a_trigger_ends_the_collision_and_starts_a_trigger_contact()
+    {
+        var zone = Circle("Zone", Vector2.Zero, body: RigidbodyType2D.Kinematic);
+        var walker = Circle("Walker", new Vector2(0.9f, 0f)).GetComponent<Rigidbody2D>()!;
+        walker.Velocity = new Vector2(-2f, 0f);
+        Step();
+        Assert.Equal(["Zone:CollisionEnter:Walker", "Walker:CollisionEnter:Zone"], Take());
+        zone.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        walker.Velocity = new Vector2(-2f, 0f);
+        Step();
+        Assert.Equal(
+            ["Zone:CollisionExit:Walker", "Walker:CollisionExit:Zone", "Zone:TriggerEnter:Walker", "Walker:TriggerEnter:Zone"],
+            Take());
+    }
+
+    [Fact]
     public void Reactivated_objects_meet_again_with_a_fresh_enter()
     {
         Circle("Zone", Vector2.Zero, body: null, trigger: true);

@@ -23,6 +23,27 @@ public sealed class MotionTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_body_teleported_away_from_a_wall_is_not_held_back_by_it()
+    {
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(1f, 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 4f);
+        var ball = Circle("Ball", Vector2.Zero, listen: false);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        for (var i = 0; i < 10; i++)
+        {
+            rb.Velocity = new Vector2(5f, 0f);
+            Step();
+        }
+
+        Assert.Equal(0f, Pos(ball).X, 2);
+        ball.Transform.Position = new Vector3(-10f, 0f, 0f);
+        rb.Velocity = new Vector2(5f, 0f);
+        Step();
+        Assert.Equal(-9.9f, Pos(ball).X, 3);
+    }
+
+    [Fact]
     public void Move_position_arrives_at_the_next_step_and_shoves_what_is_in_the_way()
     {
         var door = Circle("Door", Vector2.Zero, body: RigidbodyType2D.Kinematic, listen: false);

@@ -36,6 +36,26 @@ public sealed class QueryTests : PhysicsFixture
         Assert.NotNull(other);
     }
 
+    [Theory]
+    // object rotation (degrees), scale; points inside then outside, in world space
+    [InlineData(0f, 1f, 1.9f, 0.4f, 0.9f, 0.6f)]
+    [InlineData(90f, 1f, -0.4f, 1.9f, 0.6f, 1f)]
+    [InlineData(90f, 2f, -0.9f, 3.9f, 1.1f, 2f)]
+    [InlineData(180f, 1f, -1.9f, 0f, 0.1f, 0f)]
+    public void Box_offset_follows_the_object_rotation_and_scale(float degrees, float scale, float inX, float inY,
+        float outX, float outY)
+    {
+        var go = new GameObject("Box");
+        go.Transform.EulerZ = degrees;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f, 1f);
+        box.Offset = new Vector2(1f, 0f);
+        Step();
+        Assert.True(box.OverlapPoint(new Vector2(inX, inY)));
+        Assert.False(box.OverlapPoint(new Vector2(outX, outY)));
+    }
+
     [Fact]
     public void Queries_see_an_object_moved_by_its_transform_in_the_same_frame_phase_after_a_sync()
     {
