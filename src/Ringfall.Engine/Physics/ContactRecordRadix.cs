@@ -3,7 +3,7 @@ namespace Ringfall.Engine.Physics;
 /// <summary>Least-significant-digit radix sort of contact records by key, only over the bits in use.</summary>
 internal sealed class ContactRecordRadix
 {
-    private const int DigitBits = 11;
+    private const int DigitBits = 12;
     private const int Buckets = 1 << DigitBits;
 
     private readonly int[] _counts = new int[Buckets];
