@@ -48,5 +48,18 @@ public static class AnimatorControllers
         return c;
     }
 
+    /// <summary>A chest: shut until "open", then the lid clip once, then it stays open.</summary>
+    public static AnimatorController Chest(string closed, string open, string opened)
+    {
+        var c = new AnimatorController(closed) { DefaultState = "closed" };
+        c.AddTrigger("open");
+        c.AddState("closed", ArtCatalogue.Atlas.GetClip(closed));
+        c.AddState("open", ArtCatalogue.Atlas.GetClip(open), loop: false);
+        c.AddState("opened", ArtCatalogue.Atlas.GetClip(opened));
+        c.AddTransition("closed", "open").OnTrigger("open");
+        c.AddTransition("open", "opened").AfterExitTime(1f);
+        return c;
+    }
+
     private static SpriteClip Still(string name, Sprite frame) => new(name, new[] { frame }, 1f, true);
 }

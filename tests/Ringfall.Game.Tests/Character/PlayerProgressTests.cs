@@ -27,9 +27,11 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.Equal(5f, hero.score);
         Assert.Equal(5f, hero.totalScore);
 
-        world.Cards.Choose(new RewardItem(Rewards.attackPower, RewardsType.Attr, new List<float> { 0.3f, 0.5f }) { amount = 30f });
+        world.Cards.items[0] = new RewardItem(Rewards.attackPower, RewardsType.Attr, new List<float> { 0.3f, 0.5f }) { amount = 30f };
+        world.Cards.Choose(0);
         Assert.Equal(0f, hero.score);
         Assert.Equal(1, hero.levelCurrent);
+        world.Host.Step(78);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(12f, world.Hud.ExpBar.HighValue);
     }

@@ -19,9 +19,9 @@ internal sealed class GameWorld : IDisposable
         Pool = ObjectPool.Instance;
         Manager = managers.GetComponent<GameManager>()!;
         Hud = Hud.Instance;
-        Cards = managers.GetComponent<CardChoice>()!;
+        Cards = CardChoice.Instance;
         Rewards = managers.GetComponent<RewardManager>()!;
-        Weapons = managers.GetComponent<WeaponManager>()!;
+        Weapons = WeaponManager.Instance;
         Weapons.rewards2gun[Ringfall.Game.Rewards.Shotgun] = WeaponTemplates.Pistol.With("Shotgun", _ => { });
         Entrance = new GameObject("EnemyEntrance").Transform;
         var grid = new GameObject("Grid");

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         ArenaScene.Register(runtime);
         LevelScenes.Register(runtime);
+        LevelUpShowcase.Register(runtime);
     }
 }

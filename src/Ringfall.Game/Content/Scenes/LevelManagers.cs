@@ -6,6 +6,10 @@ namespace Ringfall.Game.Content;
 /// <summary>The per-scene managers a level needs before its hero and enemies run: pool, game manager and the screens they call.</summary>
 public static class LevelManagers
 {
+    /// <summary>The weapon catalogue with the gun templates this build has.</summary>
+    public static readonly Template Catalogue = new("WeaponManager", go =>
+        go.AddComponent<WeaponManager>().weaponList = new WeaponList { Pistol = WeaponTemplates.Pistol });
+
     /// <summary>Creates the pool and a "Managers" object holding the rest; the hero arrives at <paramref name="arrival"/>.</summary>
     public static GameObject Create(Transform arrival, bool waves = true)
     {
@@ -13,7 +17,6 @@ public static class LevelManagers
         new GameObject("ObjectPool").AddComponent<ObjectPool>();
         var managers = new GameObject("Managers");
         managers.AddComponent<GameManager>().uiSHowText = InterfaceTemplates.ShowText;
-        managers.AddComponent<CardChoice>();
         managers.AddComponent<RewardManager>();
         managers.AddComponent<Failed>();
         if (waves)
@@ -25,7 +28,6 @@ public static class LevelManagers
         managers.AddComponent<Menu>();
         managers.AddComponent<Setting>();
         SceneLoader.Ensure().entrance.Position = arrival.Position;
-        managers.AddComponent<WeaponManager>().rewards2gun[Rewards.Pistol] = WeaponTemplates.Pistol;
         var hud = new GameObject(PlayerResponse.HudCanvas);
         hud.AddComponent<Engine.UI.UIDocument>().Source = UiDocuments.Load(Hud.DocumentName);
         hud.AddComponent<Hud>();
@@ -35,6 +37,10 @@ public static class LevelManagers
         stick.AddComponent<Engine.UI.Joystick>();
         HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
         HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
+        managers.AddComponent<Complete>();
+        managers.AddComponent<Notice>();
+        GameObject.Instantiate(Catalogue);
+        LevelScreens.Create();
         return managers;
     }
 

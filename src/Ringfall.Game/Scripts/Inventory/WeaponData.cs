@@ -1,3 +1,5 @@
+using Ringfall.Engine.Rendering;
+
 namespace Ringfall.Game;
 
 /// <summary>One gun of the unlock record as the bag lists it.</summary>
@@ -5,6 +7,7 @@ public sealed class WeaponData
 {
     public string Id = "";
     public string name = "";
+    public Sprite? icon;
     public bool haveIt;
     public InventoryType type;
     public int level = 1;

@@ -1,17 +1,33 @@
+using System.Globalization;
 using Ringfall.Engine.Core;
 
 namespace Ringfall.Game;
 
-/// <summary>Which object template each gun reward mounts.</summary>
+/// <summary>The catalogue of the ten guns: the template of each gun reward, its name and its card text.</summary>
 public sealed class WeaponManager : Behaviour
 {
+    public const string GunCardFormat = "{0}（等级{1}）";
+
     public static WeaponManager Instance { get; private set; } = null!;
 
+    // From the template.
+    public WeaponList weaponList = new();
+
+    // Set by the code.
     public Dictionary<Rewards, Template> rewards2gun = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        for (var gun = Rewards.Pistol; gun <= Rewards.Firegun; gun++)
+        {
+            if (weaponList.Of(gun) is { } template)
+            {
+                rewards2gun[gun] = template;
+            }
+        }
+    }
 
-    /// <summary>The gun's display name; empty for anything that is not a gun.</summary>
     public static string getName(Rewards gun) => gun switch
     {
         Rewards.Pistol => "手枪",
@@ -26,4 +42,11 @@ public sealed class WeaponManager : Behaviour
         Rewards.Firegun => "喷火枪",
         _ => "",
     };
+
+    /// <summary>The text of a gun card, e.g. 获取1手枪（等级2）.</summary>
+    public string intro(Rewards gun, float amount, int level) =>
+        "获取" + amount.ToString(CultureInfo.InvariantCulture)
+        + string.Format(CultureInfo.InvariantCulture, GunCardFormat, getName(gun), level);
+
+    public void inc(Rewards gun, int slot, int level) => Player.Instance.takeGun(gun, slot, level);
 }

@@ -7,6 +7,8 @@ public sealed class Potion : Pickup
 {
     public override void OnPickuped()
     {
+        // Destruction waits for the frame's end; a second physics step in this frame must not heal again.
+        canPickup = false;
         Player.Instance.HpInc(amount);
         GameObject.Destroy(GameObject);
     }

@@ -279,15 +279,7 @@ public sealed class RefreshPoints : Behaviour
         }
         GameLog.Info("所有波次结束");
         Runtime.Current.Settings.SetInt(HasClearanceKey, 2);
-        var weapons = Bag.Instance.WeaponData;
-        foreach (var weapon in weapons)
-        {
-            if (!weapon.haveIt && weapon.type is not (InventoryType.Grenadier or InventoryType.Bazooka or InventoryType.Plusegun)
-                && Enum.TryParse(weapon.type.ToString(), out Rewards gun))
-            {
-                Bag.Instance.unlockWeapon(gun);
-            }
-        }
+        Bag.Instance.unlockClearanceWeapons();
     }
 
     private static bool PotionPresent()

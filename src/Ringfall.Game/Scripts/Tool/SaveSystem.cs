@@ -3,17 +3,24 @@ using Ringfall.Engine.Storage;
 
 namespace Ringfall.Game;
 
-/// <summary>JSON records in the persistent data folder; every failure is swallowed.</summary>
+/// <summary>JSON records in the persistent data folder. Failures are swallowed; a save never costs the previous one.</summary>
 public static class SaveSystem
 {
+    public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>
+    /// Writes the record beside the file and swaps it in, so a failed write keeps the old text. A file that is there
+    /// but cannot be read as the record is moved aside first rather than overwritten.
+    /// </summary>
     public static void save2json<T>(string fileName, T record, bool prettyPrint)
     {
         try
         {
-            // Written beside and swapped in, so a failed write keeps the previous save.
-            Runtime.Current.Files.WriteAllTextAtomic(fileName, JsonRecord.Serialize(record, prettyPrint));
+            var files = Runtime.Current.Files;
+            KeepUnreadable<T>(files, fileName);
+            files.WriteAllTextAtomic(fileName, JsonRecord.Serialize(record, prettyPrint));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFailure(e))
         {
         }
     }
@@ -24,7 +31,7 @@ public static class SaveSystem
         {
             return JsonRecord.TryDeserialize<T>(Runtime.Current.Files.ReadAllText(fileName), out var value) ? value : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFailure(e))
         {
             return null;
         }
@@ -36,7 +43,7 @@ public static class SaveSystem
         {
             Runtime.Current.Files.Delete(fileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFailure(e))
         {
         }
     }
@@ -49,8 +56,30 @@ public static class SaveSystem
         {
             Runtime.Current.Files.Create(fileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (IsFileFailure(e))
         {
         }
     }
+
+    private static void KeepUnreadable<T>(DataFiles files, string fileName)
+    {
+        if (!files.Exists(fileName))
+        {
+            return;
+        }
+        string text = files.ReadAllText(fileName);
+        if (string.IsNullOrWhiteSpace(text) || (JsonRecord.TryDeserialize<T>(text, out var value) && value != null))
+        {
+            return;
+        }
+        string kept = fileName + CorruptSuffix;
+        for (int n = 1; files.Exists(kept); n++)
+        {
+            kept = fileName + CorruptSuffix + n;
+        }
+        File.Move(files.PathOf(fileName), files.PathOf(kept));
+        GameLog.Error($"the save file {fileName} could not be read; it is kept as {kept} and a new one is written");
+    }
+
+    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 }

@@ -1,16 +1,18 @@
 using System.Globalization;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Storage;
+using Ringfall.Game.Content.Art;
 
 namespace Ringfall.Game;
 
-/// <summary>The bag: opening it stops play; it also puts a saved ring on.</summary>
+/// <summary>The bag: opening it stops play; it keeps the weapon unlock record and puts a saved ring on.</summary>
 public sealed class Bag : Behaviour
 {
-    public static Bag Instance { get; private set; } = null!;
-
     public const string UnlockDataKey = "UnlockData";
 
+    public static Bag Instance { get; private set; } = null!;
+
+    // Set by the code.
     public bool isOpen;
     public float scrollOffset;
     public WeaponUnlock unlockData = new();
@@ -20,36 +22,54 @@ public sealed class Bag : Behaviour
 
     protected override void Start() => GetUnlockData();
 
-    /// <summary>Loads the unlock record (a fresh one has only the pistol) and lists the guns in its order.</summary>
+    public void toggle()
+    {
+        isOpen = !isOpen;
+        Time.TimeScale = isOpen ? 0f : 1f;
+    }
+
+    public void scroll(float value) => scrollOffset += value;
+
+    /// <summary>Loads the unlock record, or stores a new one with only the pistol unlocked, and lists its guns.</summary>
     public void GetUnlockData()
     {
         var settings = Runtime.Current.Settings;
         WeaponUnlock? stored = null;
-        if (settings.HasKey(UnlockDataKey))
+        if (settings.HasKey(UnlockDataKey) && JsonRecord.TryDeserialize(settings.GetString(UnlockDataKey), out stored) && stored != null)
         {
-            JsonRecord.TryDeserialize(settings.GetString(UnlockDataKey), out stored);
+            unlockData = stored;
         }
-        if (stored == null)
+        else
         {
-            stored = new WeaponUnlock();
-            foreach (var type in Enum.GetValues<InventoryType>())
+            unlockData = new WeaponUnlock();
+            foreach (var type in Inventory.Instance.itemTemp.Keys)
             {
                 if (type != InventoryType.Ring)
                 {
-                    stored.unlockedWeapons.Add(new InventoryItemAttrSerializable { key = type.ToString(), value = type == InventoryType.Pistol ? "1" : "0" });
+                    unlockData.unlockedWeapons.Add(new InventoryItemAttrSerializable { key = type.ToString(), value = type == InventoryType.Pistol ? "1" : "0" });
                 }
             }
-            settings.SetString(UnlockDataKey, JsonRecord.Serialize(stored));
+            settings.SetString(UnlockDataKey, JsonRecord.Serialize(unlockData));
         }
-        unlockData = stored;
         var list = new List<WeaponData>();
         foreach (var entry in unlockData.unlockedWeapons)
         {
-            if (!Enum.TryParse(entry.key, out InventoryType type) || !Enum.TryParse(entry.key, out Rewards gun))
+            // A gun this build has no template for cannot be listed.
+            if (!Enum.TryParse(entry.key, out InventoryType type) || !Inventory.Instance.itemTemp.TryGetValue(type, out var temp)
+                || !Enum.TryParse(entry.key, out Rewards gun))
             {
                 continue;
             }
-            list.Add(new Game.WeaponData { Id = entry.key, name = WeaponManager.getName(gun), haveIt = entry.value == "1", type = type });
+            list.Add(new WeaponData
+            {
+                Id = entry.key,
+                name = WeaponManager.getName(gun),
+                icon = temp.icons.Count > 0 && ArtCatalogue.Atlas.TryGet(temp.icons[0], out var icon) ? icon : null,
+                haveIt = entry.value == "1",
+                type = temp.type,
+                level = temp.level,
+                intro = temp.intro,
+            });
         }
         WeaponData = list;
     }
@@ -67,13 +87,18 @@ public sealed class Bag : Behaviour
         GetUnlockData();
     }
 
-    public void toggle()
+    /// <summary>Unlocks what clearing the run unlocks: every gun except the three of the highest grade.</summary>
+    public void unlockClearanceWeapons()
     {
-        isOpen = !isOpen;
-        Time.TimeScale = isOpen ? 0f : 1f;
+        foreach (var entry in unlockData.unlockedWeapons.ToList())
+        {
+            if (entry.value != "1" && Enum.TryParse(entry.key, out Rewards gun)
+                && gun is not (Rewards.Grenadier or Rewards.Bazooka or Rewards.Plusegun))
+            {
+                unlockWeapon(gun);
+            }
+        }
     }
-
-    public void scroll(float value) => scrollOffset += value;
 
     /// <summary>Makes the inventory ring with this id the worn ring; an unknown id wears nothing.</summary>
     public void WearRing(string id)
@@ -92,9 +117,9 @@ public sealed class Bag : Behaviour
                 ring.attrs[key] = ring.attrs.GetValueOrDefault(key) + value;
             }
         }
-        if (item.attrs.Count > 0)
+        if (item.attrs.Count > 0 && Enum.TryParse(item.attrs[0].key, out PlayerAttrs first))
         {
-            ring.name = item.attrs[0].key;
+            ring.name = Ring.RingName(first);
         }
         EquipSlot.Instance.WearRing(ring);
     }

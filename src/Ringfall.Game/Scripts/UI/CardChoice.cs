@@ -1,58 +1,126 @@
+using System.Collections;
+using Ringfall.Engine.Audio;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
+using Ringfall.Game.Content.Art;
 
 namespace Ringfall.Game;
 
-/// <summary>The level-up pause: play stops while a card is open and resumes once one has been applied.</summary>
+/// <summary>
+/// The level-up screen: three cards over the paused game. Choosing one applies it, hides the screen and eases the
+/// time scale back to 1 over 78 frames.
+/// </summary>
 public sealed class CardChoice : Behaviour
 {
+    public const string DocumentName = "CardChoice";
+    public const string AttrKind = "属性强化";
+    public const string GunKind = "新武器";
+
     public static CardChoice Instance { get; private set; } = null!;
 
-    public bool isOpen;
+    // From the template.
+    public List<string> cardIcon = new() { "ui_card_attr", "ui_card_gun" };
 
-    protected override void Awake() => Instance = this;
+    // Set by the code.
+    public VisualElement root = null!;
+    public List<VisualElement> ve = new();
+    public List<RewardItem> items = new();
+    private readonly Action<ClickEvent>?[] cardClicks = new Action<ClickEvent>?[RewardManager.OfferCount];
+    private AudioSource? levelUpSound;
+    private Coroutine? restore;
+
+    public CardChoice() => Instance = this;
+
+    /// <summary>True while the cards are on screen.</summary>
+    public bool isOpen => root.Style.Display != Display.None;
+
+    protected override void Awake()
+    {
+        root = GetComponent<UIDocument>()!.RootVisualElement.Q("Root")!;
+        levelUpSound = GetComponent<AudioSource>();
+    }
+
+    protected override void Start() => hide();
 
     public void show()
     {
-        isOpen = true;
+        items = RewardManager.Instance.GetReward();
+        ve = root.Query("Item");
+        for (int i = 0; i < RewardManager.OfferCount; i++)
+        {
+            var card = ve[i];
+            if (cardClicks[i] is { } old)
+            {
+                card.UnregisterCallback(old);
+            }
+            if (i >= items.Count)
+            {
+                card.Style.Display = Display.None;
+                continue;
+            }
+            card.Style.Display = Display.Flex;
+            Dress(card, items[i]);
+            int index = i;
+            cardClicks[i] = _ => Choose(index);
+            card.RegisterCallback(cardClicks[i]!);
+        }
+        root.Style.Display = Display.Flex;
+        // A restore still climbing from the last choice would run the game under the cards.
+        if (restore != null)
+        {
+            StopCoroutine(restore);
+            restore = null;
+        }
         Time.TimeScale = 0f;
+        levelUpSound?.Play();
     }
 
-    /// <summary>Applies an attribute card of the given amount, or mounts a gun card in the first free slot.</summary>
-    public void Choose(RewardItem item)
+    /// <summary>Chooses offer <paramref name="index"/> as a click on its card does.</summary>
+    public void Choose(int index) => RewardManager.Instance.Distribute(items[index], Chosen);
+
+    public void hide()
     {
-        var player = Player.Instance;
-        if (item.type == RewardsType.Attr)
-        {
-            player.Attr.inc(item.key, item.amount);
-        }
-        else
-        {
-            player.takeGun(item.key, SlotFor(player, item.key), item.level);
-        }
-        player.clearScore();
-        isOpen = false;
+        root.Style.Display = Display.None;
+        restore = StartCoroutine(RestoreTimeScale());
+    }
+
+    public void open()
+    {
+        Time.TimeScale = 0f;
+        GameObject.SetActive(true);
+    }
+
+    public void close()
+    {
         Time.TimeScale = 1f;
+        GameObject.SetActive(false);
     }
 
-    /// <summary>The slot already holding this gun, else the first empty one, else the first.</summary>
-    private static int SlotFor(Player player, Rewards gun)
+    private void Chosen()
     {
-        var template = WeaponManager.Instance.rewards2gun[gun];
-        int empty = -1;
-        for (int i = 0; i < player.PlayerWeaponSlot.Count; i++)
+        Player.Instance.clearScore();
+        hide();
+    }
+
+    private void Dress(VisualElement card, RewardItem item)
+    {
+        bool attr = item.type == RewardsType.Attr;
+        card.Q("Bg")!.Style.BackgroundImage = Background.FromName(cardIcon[attr ? 0 : 1]);
+        card.Q<Label>("Intro")!.Text = item.intro;
+        card.Q<Label>("Kind")!.Text = attr ? AttrKind : GunKind;
+        string picture = attr ? AttributeIconArt.Name(item.key.ToString()) : ArtNames.Gun(item.key.ToString());
+        card.Q<Image>("Icon")!.SetSprite(ArtCatalogue.Atlas.TryGet(picture, out var sprite) ? sprite : null);
+    }
+
+    private IEnumerator RestoreTimeScale()
+    {
+        while (Time.TimeScale < 1f)
         {
-            if (player.armed.TryGetValue(player.PlayerWeaponSlot[i], out var held))
-            {
-                if (held == template)
-                {
-                    return i;
-                }
-            }
-            else if (empty < 0)
-            {
-                empty = i;
-            }
+            float s = Math.Clamp(Time.TimeScale, 0f, 1f);
+            Time.TimeScale += 0.05f - 0.049f * s;
+            yield return null;
         }
-        return Math.Max(empty, 0);
+        Time.TimeScale = 1f;
+        restore = null;
     }
 }

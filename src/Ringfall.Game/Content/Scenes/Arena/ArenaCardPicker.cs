@@ -2,7 +2,7 @@ using Ringfall.Engine.Core;
 
 namespace Ringfall.Game.Content;
 
-/// <summary>Until the card screen exists, the arena takes a random attribute card after a short real-time pause.</summary>
+/// <summary>The arena plays itself: after a short real-time pause it takes an attribute card, else the first one.</summary>
 public sealed class ArenaCardPicker : Behaviour
 {
     public float delay = 0.6f;
@@ -11,7 +11,7 @@ public sealed class ArenaCardPicker : Behaviour
     protected override void Update()
     {
         var cards = CardChoice.Instance;
-        if (!cards.isOpen)
+        if (!cards.isOpen || WeaponSlot.Instance.isOpen)
         {
             waited = 0f;
             return;
@@ -21,16 +21,8 @@ public sealed class ArenaCardPicker : Behaviour
         {
             return;
         }
-        var offers = new List<RewardItem>();
-        foreach (var item in RewardManager.Instance.rl.Values)
-        {
-            if (item.type == RewardsType.Attr || item.key == Rewards.Pistol)
-            {
-                offers.Add(item);
-            }
-        }
-        var pick = offers[Rand.Range(0, offers.Count)];
-        pick.amount = MathF.Ceiling(Rand.Range(pick.range[0], pick.range[1]) * 100f);
-        cards.Choose(pick);
+        waited = 0f;
+        int pick = cards.items.FindIndex(item => item.type == RewardsType.Attr);
+        cards.Choose(Math.Max(pick, 0));
     }
 }

@@ -15,7 +15,7 @@ public static class ArenaScene
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
 
-    private static void Build(Runtime runtime)
+    public static void Build(Runtime runtime)
     {
         RenderSystem.Of(runtime).Atlas = Art.ArtCatalogue.Atlas;
         var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);

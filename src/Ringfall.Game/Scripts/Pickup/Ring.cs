@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+using Ringfall.Engine.Tweening;
+using Ringfall.Game.Content.Art;
+
+namespace Ringfall.Game;
+
+/// <summary>
+/// A ring on the ground: three distinct rolled attribute bonuses, named after the first. It hops when it appears
+/// and can be collected only once the hop has ended; collecting puts it into the inventory.
+/// </summary>
+public sealed class Ring : Pickup
+{
+    public const string FullInventoryTip = "背包已满，戒指留在原地";
+
+    private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+    private static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+
+    /// <summary>The short attribute names, in the order rings list them.</summary>
+    public static readonly OrderedDictionary<PlayerAttrs, string> type2name = new()
+    {
+        [PlayerAttrs.moveSpeed] = "移速",
+        [PlayerAttrs.attackPower] = "攻击",
+        [PlayerAttrs.attackSpeed] = "攻速",
+        [PlayerAttrs.attackPenetrate] = "穿透",
+        [PlayerAttrs.attackRadius] = "范围",
+        [PlayerAttrs.lootRadius] = "拾取",
+        [PlayerAttrs.armor] = "护甲",
+        [PlayerAttrs.sucking] = "吸血",
+        [PlayerAttrs.dodge] = "闪避",
+        [PlayerAttrs.HpInc] = "健康",
+    };
+
+    // From the template.
+    public float throwHeight = 2f;
+    public float throwDuration = 1f;
+
+    // Set by the code.
+    public WorldText? text;
+    public Renderer? textRenderer;
+    public string ringName = "";
+    public OrderedDictionary<PlayerAttrs, float> attrs = new();
+    private bool refused;
+
+    protected override void Awake()
+    {
+        canPickup = false;
+        text = GetComponentInChildren<WorldText>();
+        textRenderer = text;
+    }
+
+    protected override void Start()
+    {
+        Roll();
+        Transform.DOJump(Transform.Position, throwHeight, 2, throwDuration).OnComplete(() => canPickup = true);
+        if (text != null)
+        {
+            text.Text = ringName;
+            text.SortingLayer = SortingLayers.Background;
+            text.SortingOrder = 3;
+        }
+    }
+
+    protected override void Update()
+    {
+        // A ring the full inventory refused waits on the ground, unattracted, until there is room again.
+        if (refused && Inventory.Instance.items.Count < Inventory.Instance.maxSlots)
+        {
+            refused = false;
+            canPickup = true;
+        }
+    }
+
+    public override void OnPickuped()
+    {
+        var saved = new List<InventoryItemAttrSerializable>(attrs.Count);
+        foreach (var (key, value) in attrs)
+        {
+            saved.Add(new InventoryItemAttrSerializable { key = key.ToString(), value = value.ToString(CultureInfo.InvariantCulture) });
+        }
+        var inventory = Inventory.Instance;
+        if (!inventory.AddItem(inventory.Got(InventoryType.Ring, saved, 1)))
+        {
+            refused = true;
+            canPickup = false;
+            Hud.Instance.setTips(FullInventoryTip);
+            return;
+        }
+        // Destruction waits for the frame's end; a second physics step in this frame must not add it again.
+        canPickup = false;
+        Hud.Instance.setTips("获得 " + ringName);
+        GameObject.Destroy(GameObject);
+        // A scene without waves (a passage) has no last wave to have passed.
+        var spawner = RefreshPoints.Instance;
+        if (spawner != null && !spawner.IsDestroyed && spawner.refreshWaveConfigs.Count > 0
+            && spawner.refreshWaveIndex >= spawner.refreshWaveConfigs.Count)
+        {
+            Complete.Instance.open();
+        }
+    }
+
+    public static string RingName(PlayerAttrs attr) => type2name[attr] + "之戒";
+
+    public static Vector4 RingColor(int level) => level switch
+    {
+        3 => Red,
+        2 => Yellow,
+        _ => Green,
+    };
+
+    /// <summary>A bonus as the bag shows it, e.g. 增加35攻击.</summary>
+    public static string RingAttr(PlayerAttrs attr, float amount)
+    {
+        float shown = amount * 100f;
+        return string.Format(CultureInfo.InvariantCulture, "增加{0}{1}", shown.ToString(CultureInfo.InvariantCulture), type2name[attr]);
+    }
+
+    /// <summary>Raises a ring item one level: each attribute gains another roll of its range.</summary>
+    public static void Upgrade(InventoryItem item)
+    {
+        if (item.level > 3)
+        {
+            return;
+        }
+        foreach (var record in item.attrs)
+        {
+            if (!Enum.TryParse(record.key, out Rewards key)
+                || !float.TryParse(record.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+            {
+                continue;
+            }
+            value += RollHundredths(key);
+            record.value = value.ToString(CultureInfo.InvariantCulture);
+        }
+        item.level += 1;
+        var temp = Inventory.Instance.itemTemp[InventoryType.Ring];
+        if (ArtCatalogue.Atlas.TryGet(temp.icons[Math.Min(item.level, temp.icons.Count) - 1], out var icon))
+        {
+            item.icon = icon;
+        }
+    }
+
+    private void Roll()
+    {
+        var left = new List<PlayerAttrs>(Enum.GetValues<PlayerAttrs>());
+        for (int pick = 0; pick < 3; pick++)
+        {
+            int index = Rand.Range(0, left.Count);
+            var key = left[index];
+            attrs[key] = RollHundredths((Rewards)(int)key);
+            if (pick == 0)
+            {
+                ringName = RingName(key);
+            }
+            left.RemoveAt(index);
+        }
+    }
+
+    /// <summary>A draw in the reward's full range, rounded up to whole hundredths.</summary>
+    private static float RollHundredths(Rewards key)
+    {
+        var range = RewardTable.Range(key);
+        return MathF.Ceiling(Rand.Range(range[0], range[1]) * 100f) / 100f;
+    }
+}
