@@ -10,8 +10,6 @@ namespace Ringfall.Rendering;
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const int RlTriangles = 0x0004;
-    private const int RlQuads = 0x0007;
 
     private readonly SpriteShader shader = new();
     private readonly MaterialSlots slots = new();
@@ -44,6 +42,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (ref readonly var item in frame.Screen) DrawItem(frame, item);
         Rlgl.Normal3f(0f, 0f, 0f);
         materials.Off();
+        // The last batch still waits; drawn after culling is back on, every mirrored sprite in it would vanish.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -90,8 +90,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         if (added) shader.SetMaterials(slots.Values);
 
-        Rlgl.SetTexture(atlasTexture.Id);
-        Rlgl.Begin(RlQuads);
+        RlBatch.Begin(RlBatch.Quads, atlasTexture.Id);
         Rlgl.Normal3f(slot, slot == 0 ? 0f : MaterialSlots.Scale, 0f);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
@@ -113,8 +112,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         bool textured = item.Textured && uploaded != null;
         float iw = textured ? 1f / atlasTexture.Width : 0f, ih = textured ? 1f / atlasTexture.Height : 0f;
         if (item.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
-        Rlgl.SetTexture(textured ? atlasTexture.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(RlTriangles);
+        RlBatch.Begin(RlBatch.Triangles, textured ? atlasTexture.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Normal3f(0f, 0f, 0f);
         foreach (ref readonly var v in vertices)
         {

@@ -9,8 +9,6 @@ namespace Ringfall.Rendering;
 /// </summary>
 internal sealed class TileChunkCache : IDisposable
 {
-    private const int RlQuads = 0x0007;
-
     // About five seconds at 60 fps; a chunk that comes back later is simply baked again.
     private const long IdleFrames = 300;
 
@@ -51,8 +49,7 @@ internal sealed class TileChunkCache : IDisposable
     {
         if (item.Chunk is not { } chunk || !entries.TryGetValue(chunk, out var entry) || entry.Version != chunk.Version) return;
         var c = item.Color;
-        Rlgl.SetTexture(entry.Target.Texture.Id);
-        Rlgl.Begin(RlQuads);
+        RlBatch.Begin(RlBatch.Quads, entry.Target.Texture.Id);
         Rlgl.Normal3f(0f, 0f, 0f);
         Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
         Rlgl.TexCoord2f(0f, 1f);
@@ -88,8 +85,7 @@ internal sealed class TileChunkCache : IDisposable
         float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetTexture(atlas.Id);
-        Rlgl.Begin(RlQuads);
+        RlBatch.Begin(RlBatch.Quads, atlas.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         foreach (ref readonly var quad in chunk.Quads)
         {

@@ -1,14 +1,18 @@
 namespace Ringfall.Game.Tests.Window;
 
 /// <summary>
-/// Opens the real window on the world showcase and reads frame 60 back. The camera follows the hero, whose
-/// attack-radius light sits at the centre of the screen; a magenta beam runs from the hero to an orc.
+/// Opens the real window on the world showcase and reads frame 200 back. The camera follows the hero (walking
+/// left, so drawn mirrored), whose attack-radius light sits at the centre of the screen; a magenta beam runs from
+/// the hero to an orc.
 /// </summary>
 public sealed class WorldShowcaseWindowTests
 {
     private const int CentreX = 640, CentreY = 360;
 
     private static bool Beam((byte R, byte G, byte B) p) => p.R > 200 && p.G < 90 && p.B > 160;
+
+    // The knight's blue tabard; neither the lit meadow nor the cyan slimes come near it.
+    private static bool Tabard((byte R, byte G, byte B) p) => p.B > p.R + 40 && p.B > p.G + 20;
 
     [SkippableFact]
     public void LitTileFloorWithBeamAndGlowIsDrawn()
@@ -19,12 +23,15 @@ public sealed class WorldShowcaseWindowTests
         string shot = folder.File("world.png");
 
         var run = GameProcess.Run(window: true,
-            "--scene", "WorldShowcase", "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
+            "--scene", "WorldShowcase", "--frames", "200", "--screenshot", shot, "--data-dir", folder.Path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written");
         var picture = Picture.Load(shot);
         Assert.True(picture.DistinctColours() > 200, "the frame is (nearly) blank: no tile floor");
+
+        int tabard = picture.Count(CentreX - 40, CentreY - 70, CentreX + 40, CentreY + 10, Tabard);
+        Assert.True(tabard > 100, $"hero: {tabard} tabard pixels at the centre (a mirrored sprite went missing)");
 
         int beam = picture.Count(0, 0, picture.Width, picture.Height, Beam);
         Assert.True(beam > 300, $"beam: {beam} magenta pixels");
