@@ -21,7 +21,9 @@ public static class LevelScenes
     private static void Build(Runtime runtime, string name)
     {
         var map = LevelMap.Load(name);
-        var (built, managers) = BuildScene(runtime, map, waves: Levels.Contains(name));
+        bool level = Levels.Contains(name);
+        var (built, managers) = BuildScene(runtime, map, waves: level);
+        PlaceChests(built, level);
         if (managers.GetComponent<RefreshPoints>() is { } spawner)
         {
             SetUpWaves(spawner, map, built, name);
@@ -44,6 +46,16 @@ public static class LevelScenes
         var managers = LevelManagers.Create(built.Arrival, waves);
         LevelCamera.Create(built.Arrival.Position);
         return (built, managers);
+    }
+
+    /// <summary>Levels hold plain chests, a ring first and then a potion by turns; a passage holds the reward chest.</summary>
+    private static void PlaceChests(BuiltMap built, bool level)
+    {
+        for (int i = 0; i < built.ChestPoints.Count; i++)
+        {
+            var chest = !level ? ItemTemplates.RewardChest : i % 2 == 0 ? ItemTemplates.RingChest : ItemTemplates.Chest;
+            GameObject.Instantiate(chest, built.ChestPoints[i]);
+        }
     }
 
     private static void SetUpWaves(RefreshPoints spawner, LevelMap map, BuiltMap built, string scene)

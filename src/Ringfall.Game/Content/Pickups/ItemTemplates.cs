@@ -8,19 +8,9 @@ using Ringfall.Game.Content.Audio;
 
 namespace Ringfall.Game.Content;
 
-/// <summary>Potions, rings, both chests and the emitter that scatters experience.</summary>
+/// <summary>Rings, both chests and the emitter that scatters experience.</summary>
 public static class ItemTemplates
 {
-    public const float PotionHeal = 25f;
-
-    public static readonly Template Potion = new("Potion", go =>
-    {
-        go.Layer = GameLayers.Loot;
-        Parts.Sprite(go, ArtNames.Potion, SortingLayers.Default, 2);
-        Parts.Circle(go, 0.3f, true);
-        go.AddComponent<Potion>().amount = PotionHeal;
-    });
-
     public static readonly Template Ring = new("Ring", go =>
     {
         go.Layer = GameLayers.Loot;
@@ -37,7 +27,7 @@ public static class ItemTemplates
     public static readonly Template Chest = new("Chest", go =>
     {
         ChestBody(go, ArtNames.Chest, ArtNames.ChestClosed, ArtNames.ChestOpen, ArtNames.ChestOpened);
-        go.AddComponent<Chest>().dropTemplate = Potion;
+        go.AddComponent<Chest>().dropTemplate = LevelTemplates.Potion;
     });
 
     /// <summary>The same chest holding a ring.</summary>

@@ -2,7 +2,10 @@ using Ringfall.Engine.Core;
 
 namespace Ringfall.Game;
 
-/// <summary>The run-complete screen's entry point: opening it stops play.</summary>
+/// <summary>
+/// The run-complete screen's entry point. Until the screen itself exists it only records and logs the completion;
+/// it does not stop play, since nothing would be on screen to resume it.
+/// </summary>
 public sealed class Complete : Behaviour
 {
     public static Complete Instance { get; private set; } = null!;
@@ -14,6 +17,6 @@ public sealed class Complete : Behaviour
     public void open()
     {
         isOpen = true;
-        Time.TimeScale = 0f;
+        GameLog.Info("run complete");
     }
 }
