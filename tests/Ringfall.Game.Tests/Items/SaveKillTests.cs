@@ -47,6 +47,8 @@ public sealed class SaveKillTests
             Assert.True(reached > lastRound, $"round {round}: save {reached} after {lastRound}");
             lastRound = reached;
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt*"));
+            // Each writer removes what the one killed before it left; only the last one's text may be beside.
+            Assert.True(Directory.GetFiles(folder.Path, "*.tmp").Length <= 1, $"round {round}: leftover texts pile up");
         }
     }
 }

@@ -25,10 +25,12 @@ public static class SaveSystem
         }
     }
 
+    /// <summary>Reads the record; text a killed earlier save left beside the file is removed first.</summary>
     public static T? json2object<T>(string fileName) where T : class
     {
         try
         {
+            RemoveLeftovers(Runtime.Current.Files, fileName);
             return JsonRecord.TryDeserialize<T>(Runtime.Current.Files.ReadAllText(fileName), out var value) ? value : null;
         }
         catch (Exception e) when (IsFileFailure(e))
@@ -79,6 +81,24 @@ public static class SaveSystem
         }
         File.Move(files.PathOf(fileName), files.PathOf(kept));
         GameLog.Error($"the save file {fileName} could not be read; it is kept as {kept} and a new one is written");
+    }
+
+    private static void RemoveLeftovers(DataFiles files, string fileName)
+    {
+        string path = files.PathOf(fileName);
+        string folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        string own = Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp";
+        foreach (string temp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+        {
+            if (Path.GetFileName(temp) != own)
+            {
+                File.Delete(temp);
+            }
+        }
     }
 
     private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
