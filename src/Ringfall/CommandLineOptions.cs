@@ -18,6 +18,7 @@ internal sealed record CommandLineOptions
           --scene NAME        start in scene NAME instead of the start screen
           --screenshot FILE   save the last frame as a PNG to FILE
           --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing)
+          --gallery-page N    open the Gallery scene at page N
           --help              show this text
         """;
 
@@ -30,6 +31,7 @@ internal sealed record CommandLineOptions
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
     public ScriptedClick? Click { get; init; }
+    public int GalleryPage { get; init; } = 1;
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
@@ -78,6 +80,11 @@ internal sealed record CommandLineOptions
                 case "--click":
                     if (ScriptedClick.Parse(Value()) is not { } click) return Fail(out error, "--click needs X,Y@FRAME, for example 640,360@10.");
                     options = options with { Click = click };
+                    break;
+                case "--gallery-page":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1)
+                        return Fail(out error, "--gallery-page needs a whole number of 1 or more.");
+                    options = options with { GalleryPage = page };
                     break;
                 case "--seed":
                     if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))

@@ -56,6 +56,7 @@ internal sealed class GameSession : IDisposable
         WorldShowcaseScene.Register(runtime);
         WorldStressScene.Register(runtime);
         Ringfall.Game.Content.GameScenes.Register(runtime);
+        Ringfall.Game.Content.Gallery.GalleryScene.Register(runtime, options.GalleryPage);
 
         string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
         if (!runtime.Scenes.Exists(first))
