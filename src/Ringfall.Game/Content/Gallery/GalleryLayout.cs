@@ -1,4 +1,5 @@
 using Ringfall.Engine.Rendering;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game.Content.Gallery;
 
@@ -18,9 +19,6 @@ public static class GalleryLayout
     public const int MaxPictureWidth = 320, MaxPictureHeight = 288;
 
     public const int Gap = 14;
-
-    /// <summary>Pixels per character of a name in the label font, a little generous so names never touch.</summary>
-    public const float LabelCharWidth = 7.6f;
 
     public const float LabelFontSize = 14f;
 
@@ -67,7 +65,9 @@ public static class GalleryLayout
         return pages;
     }
 
-    public static int LabelWidth(string label) => (int)MathF.Ceiling(label.Sum(c => c < 128 ? 1f : 1.9f) * LabelCharWidth);
+    /// <summary>A label's width with some air, so neighbouring names never touch.</summary>
+    public static int LabelWidth(string label) =>
+        (int)MathF.Ceiling(ApproximateTextMeasurer.Instance.Measure(label, LabelFontSize).X) + 10;
 
     private static int ScaleFor(Sprite sprite)
     {
