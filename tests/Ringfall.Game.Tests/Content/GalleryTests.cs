@@ -72,13 +72,7 @@ public class GalleryTests
     {
         using var host = Open(1, out var input);
         var browser = GameObject.FindObjectOfType<GalleryBrowser>()!;
-        void Tap(Key key)
-        {
-            input.Press(key);
-            host.Step();
-            input.Release(key);
-            host.Step();
-        }
+        void Tap(Key key) => Press(host, input, key);
 
         var steps = new (Action Act, int Page)[]
         {
@@ -107,13 +101,7 @@ public class GalleryTests
         using var host = Open(1, out var input);
         var board = GameObject.FindObjectOfType<SoundBoard>()!;
         var source = board.GetComponent<AudioSource>()!;
-        void Tap(Key key)
-        {
-            input.Press(key);
-            host.Step();
-            input.Release(key);
-            host.Step();
-        }
+        void Tap(Key key) => Press(host, input, key);
 
         Assert.Equal(SoundCatalogue.EffectNames.Count + SoundCatalogue.MusicNames.Count, board.Names.Count);
         Tap(Key.UpArrow);
@@ -136,6 +124,14 @@ public class GalleryTests
         Tap(Key.Space);
         Assert.Equal(board.Names[3], source.Clip?.Name);
         Assert.True(source.IsPlaying);
+    }
+
+    private static void Press(HeadlessHost host, ScriptedInput input, Key key)
+    {
+        input.Press(key);
+        host.Step();
+        input.Release(key);
+        host.Step();
     }
 
     private static HeadlessHost Open(int page, out ScriptedInput input)
