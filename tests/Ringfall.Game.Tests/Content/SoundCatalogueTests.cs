@@ -71,6 +71,24 @@ public class SoundCatalogueTests(SoundCatalogueFixture fixture) : IClassFixture<
         }
     }
 
+    // An offset from zero thumps when a voice starts or stops and eats headroom when clips overlap.
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void ClipIsWholeFramesCentredOnZero(string name)
+    {
+        var clip = _sounds.Get(name);
+        Assert.InRange(clip.Channels, 1, 2);
+        Assert.InRange(clip.SampleRate, 8000, 96000);
+        Assert.Equal(clip.FrameCount * clip.Channels, clip.Samples.Length);
+        for (int ch = 0; ch < clip.Channels; ch++)
+        {
+            double sum = 0;
+            for (int i = ch; i < clip.Samples.Length; i += clip.Channels) sum += clip.Samples[i];
+            double mean = sum / clip.FrameCount;
+            Assert.True(Math.Abs(mean) < 0.01, $"{name} channel {ch} sits at {mean:F4}");
+        }
+    }
+
     [Fact]
     public void MusicLoopsAreStereoAndVaryOverTheirLength()
     {
