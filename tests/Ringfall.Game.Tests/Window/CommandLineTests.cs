@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--click needs X,Y@FRAME", "--click", "10,20")]
     [InlineData("--click needs X,Y@FRAME", "--click", "10,20@0")]
+    [InlineData("--gallery-page needs a whole number", "--gallery-page", "0")]
     [InlineData("no scene named 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
     public void BadArgumentsExitNonZeroWithAReason(string reason, params string[] args)
     {
