@@ -19,6 +19,7 @@ internal sealed record CommandLineOptions
           --screenshot FILE   save the last frame as a PNG to FILE
           --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing)
           --gallery-page N    open the Gallery scene at page N
+          --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
           --help              show this text
         """;
 
@@ -27,6 +28,7 @@ internal sealed record CommandLineOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public bool FixedStep { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
@@ -64,6 +66,9 @@ internal sealed record CommandLineOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");

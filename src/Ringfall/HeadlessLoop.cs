@@ -3,7 +3,7 @@ namespace Ringfall;
 /// <summary>The game loop without a window: fixed 1/60 s frames, as many as asked for or until the game quits.</summary>
 internal static class HeadlessLoop
 {
-    private const float FrameTime = 1f / 60f;
+    public const float FrameTime = 1f / 60f;
 
     public static int Run(GameSession session)
     {

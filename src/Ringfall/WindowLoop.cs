@@ -95,7 +95,7 @@ internal static class WindowLoop
                 input.Poll(frame + 1);
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                float dt = Raylib.GetFrameTime();
+                float dt = session.Options.FixedStep ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
 
                 Raylib.BeginDrawing();
                 try

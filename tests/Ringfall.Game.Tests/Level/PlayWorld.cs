@@ -11,11 +11,11 @@ namespace Ringfall.Game.Tests.Level;
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
-    public PlayWorld(string scene, string? mapText = null, Action<Player>? hero = null, ulong seed = 1)
+    public PlayWorld(string scene, string? mapText = null, Action<Player>? hero = null, ulong seed = 1, string startGun = "none")
     {
         EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
-        Host.Runtime.Settings.SetString(Player.StartGunKey, "none");
+        Host.Runtime.Settings.SetString(Player.StartGunKey, startGun);
         LevelScenes.Register(Host.Runtime);
         if (mapText != null)
         {

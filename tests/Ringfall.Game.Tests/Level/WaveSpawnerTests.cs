@@ -160,6 +160,29 @@ public sealed class WaveSpawnerTests
         Assert.InRange(before, 0, 1);
     }
 
+    [Fact]
+    public void No_point_lands_on_a_blocked_cell_but_on_the_nearest_open_one()
+    {
+        // Everything within eight cells of the hero is blocked, as if it stood in a walled yard.
+        using var world = new WaveWorld("Main", WaveWorld.Waves(10, total: 40, points: 40), tweak: spawner =>
+        {
+            var blocked = new GameObject("Blocked").AddComponent<Engine.Rendering.Tilemap>();
+            var tile = Ringfall.Game.Content.Art.ArtCatalogue.Atlas.Get("white");
+            for (int y = -8; y < 8; y++)
+                for (int x = -8; x < 8; x++)
+                    blocked.SetTile(x, y, tile);
+            spawner.blockedCells = blocked;
+        });
+        var points = GameObject.FindObjectsOfType<Point>();
+        Assert.Equal(40, points.Count);
+        foreach (var point in points)
+        {
+            var p = point.Transform.Position;
+            Assert.False(world.Spawner.blockedCells!.HasTile((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y)), $"a point at {p}");
+            Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) < 8f + 1f, $"a point far off at {p}");
+        }
+    }
+
     private static string Display(Engine.UI.VisualElement element) =>
         element.Style.Display == Engine.UI.Display.None ? "none" : "flex";
 }

@@ -6,6 +6,7 @@ namespace Ringfall.Game.Content;
 /// <summary>What a map put into the scene that the level's managers need to know.</summary>
 public sealed record BuiltMap(
     Tilemap Ground,
+    Tilemap Blocked,
     Transform Arrival,
     Transform? PotionPoint,
     Transform? Entrance,

@@ -44,6 +44,8 @@ public static class LevelScenes
             GameObject.Instantiate(hero, position: built.Arrival.Position);
         }
         var managers = LevelManagers.Create(built.Arrival, waves);
+        // Until the card screen exists, a level-up takes a random card as the arena does, so play goes on.
+        managers.AddComponent<ArenaCardPicker>();
         LevelCamera.Create(built.Arrival.Position);
         return (built, managers);
     }
@@ -74,6 +76,7 @@ public static class LevelScenes
         spawner.refreshRadius = map.RefreshRadius;
         spawner.pointTemplate = LevelTemplates.SpawnPoint;
         spawner.backgroundMap = built.Ground.GameObject;
+        spawner.blockedCells = built.Blocked;
         spawner.PotionRefreshPoint = built.PotionPoint;
         spawner.PotionTemplate = LevelTemplates.Potion;
         spawner.PortalTemplate = LevelTemplates.Portal;

@@ -32,6 +32,11 @@ public static class MapBuilder
         var walls = Layer(grid, "Walls", SortingLayers.Background, 1);
         walls.GameObject.Tag = GameLayers.ObstacleTag;
         walls.GameObject.Layer = GameLayers.Wall;
+        // Never drawn: it only tells the spawner where no enemy may appear.
+        var blockedObject = new GameObject("Blocked");
+        blockedObject.Transform.SetParent(grid.Transform, false);
+        var blocked = blockedObject.AddComponent<Tilemap>();
+        var marker = atlas.Get(ArtNames.White);
         var solid = new bool[map.Width, map.Height];
         // The collider's cells count from the map's lower left corner.
         var (minX, minY) = map.TileOf(0, map.Height - 1);
@@ -46,6 +51,10 @@ public static class MapBuilder
                 char c = map[column, row];
                 var (x, y) = map.TileOf(column, row);
                 var centre = new Vector3(x + 0.5f, y + 0.5f, 0f);
+                if (map.IsSolid(column, row) || c is LevelMap.HouseFloor or LevelMap.HouseDoor)
+                {
+                    blocked.SetTile(x, y, marker);
+                }
                 if (c == LevelMap.Wall)
                 {
                     bool face = row + 1 >= map.Height || map[column, row + 1] != LevelMap.Wall;
@@ -76,7 +85,7 @@ public static class MapBuilder
         {
             HouseBuilder.Build(map, house, atlas);
         }
-        return new BuiltMap(ground, arrival!, potion, entrance, chests, doors);
+        return new BuiltMap(ground, blocked, arrival!, potion, entrance, chests, doors);
     }
 
     internal static Tilemap Layer(GameObject grid, string name, string sortingLayer, int order)

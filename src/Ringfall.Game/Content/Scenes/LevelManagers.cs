@@ -29,7 +29,13 @@ public static class LevelManagers
         managers.AddComponent<Setting>();
         SceneLoader.Ensure().entrance.Position = arrival.Position;
         var hud = new GameObject(PlayerResponse.HudCanvas);
-        hud.AddComponent<Engine.UI.UIDocument>().Source = UiDocuments.Load(Hud.DocumentName);
+        var document = hud.AddComponent<Engine.UI.UIDocument>();
+        document.Source = UiDocuments.Load(Hud.DocumentName);
+        if (!waves)
+        {
+            // Nothing counts waves here, so the wave panel would only show stale numbers.
+            document.RootVisualElement.Q("WaveInfo")!.Style.Display = Engine.UI.Display.None;
+        }
         hud.AddComponent<Hud>();
         new GameObject("ShowTextContainer").Transform.SetParent(hud.Transform, false);
         var stick = new GameObject("Variable Joystick");

@@ -24,6 +24,8 @@ public sealed class RefreshPoints : Behaviour
     public Template? pointTemplate;
     public float refreshRadius = 8f;
     public GameObject? backgroundMap;
+    /// <summary>Cells no enemy may appear on (walls, and houses, whose walls would trap it); none when unset.</summary>
+    public Tilemap? blockedCells;
     public Transform? PotionRefreshPoint;
     public Template? PotionTemplate;
     public Template? PortalTemplate;
@@ -211,10 +213,10 @@ public sealed class RefreshPoints : Behaviour
             var item = config._enemyList[i];
             var point = ObjectPool.Instance.GetObject(pointTemplate!, true);
             var hero = Player.Instance!.Transform.Position;
-            point.Transform.Position = new Vector3(
+            point.Transform.Position = OpenSpot(new Vector3(
                 Math.Clamp(hero.X + dx, mapBorder["left"] + 0.7f, mapBorder["right"] - 0.7f),
                 Math.Clamp(hero.Y + dy, mapBorder["bottom"] + 1.2f, mapBorder["top"] - 1.2f),
-                hero.Z);
+                hero.Z));
             point.SetActive(true);
             config._enemyList.RemoveAt(i);
             var spawn = point.GetComponent<Point>()!;
@@ -280,6 +282,43 @@ public sealed class RefreshPoints : Behaviour
         GameLog.Info("所有波次结束");
         Runtime.Current.Settings.SetInt(HasClearanceKey, 2);
         Bag.Instance.unlockClearanceWeapons();
+    }
+
+    /// <summary>
+    /// The spot itself when it is open, else the centre of the nearest open cell around it (ring by ring), so an
+    /// enemy never appears inside a wall or a closed house and the wave can always be finished.
+    /// </summary>
+    public Vector3 OpenSpot(Vector3 spot)
+    {
+        if (blockedCells == null)
+        {
+            return spot;
+        }
+        var (x, y) = blockedCells.WorldToCell(spot);
+        if (!blockedCells.HasTile(x, y))
+        {
+            return spot;
+        }
+        for (int ring = 1; ring <= 12; ring++)
+        {
+            for (int dy = -ring; dy <= ring; dy++)
+            {
+                for (int dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring || blockedCells.HasTile(x + dx, y + dy))
+                    {
+                        continue;
+                    }
+                    var centre = blockedCells.GetCellCenterWorld(x + dx, y + dy);
+                    if (centre.X > mapBorder["left"] + 0.7f && centre.X < mapBorder["right"] - 0.7f
+                        && centre.Y > mapBorder["bottom"] + 1.2f && centre.Y < mapBorder["top"] - 1.2f)
+                    {
+                        return new Vector3(centre.X, centre.Y, spot.Z);
+                    }
+                }
+            }
+        }
+        return spot;
     }
 
     private static bool PotionPresent()
