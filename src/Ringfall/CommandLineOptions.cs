@@ -17,7 +17,7 @@ internal sealed record CommandLineOptions
           --frames N          stop after N frames
           --scene NAME        start in scene NAME instead of the start screen
           --screenshot FILE   save the last frame as a PNG to FILE
-          --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing)
+          --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
           --gallery-page N    open the Gallery scene at page N
           --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
           --help              show this text
@@ -32,7 +32,7 @@ internal sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
-    public ScriptedClick? Click { get; init; }
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
     public int GalleryPage { get; init; } = 1;
     public bool Help { get; init; }
 
@@ -84,7 +84,7 @@ internal sealed record CommandLineOptions
                     break;
                 case "--click":
                     if (ScriptedClick.Parse(Value()) is not { } click) return Fail(out error, "--click needs X,Y@FRAME, for example 640,360@10.");
-                    options = options with { Click = click };
+                    options = options with { Clicks = [.. options.Clicks, click] };
                     break;
                 case "--gallery-page":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1)

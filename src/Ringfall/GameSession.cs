@@ -72,6 +72,9 @@ internal sealed class GameSession : IDisposable
         if (options.Autoplay)
             log.Info("autoplay was asked for, but no bot is installed in this build; the game runs without it.");
 
+        if (!options.Headless)
+            Ringfall.Game.Content.Audio.SoundCatalogue.Shared.PrepareMusicInBackground();
+
         error = null;
         return new GameSession(options, runtime, log, first);
     }

@@ -76,7 +76,7 @@ internal static class WindowLoop
         var ui = UiSystem.Of(runtime);
         ui.Painter = painter;
         ui.Measurer = painter;
-        var input = new RaylibInputSource(runtime, session.Options.Click);
+        var input = new RaylibInputSource(runtime, session.Options.Clicks);
         runtime.SetService<IInputSource>(input);
         InputSystem.Of(runtime);
 

@@ -13,13 +13,13 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private readonly InputFrame latest = new();
     private readonly Runtime runtime;
-    private readonly ScriptedClick? click;
+    private readonly IReadOnlyList<ScriptedClick> clicks;
     private long frames;
 
-    public RaylibInputSource(Runtime runtime, ScriptedClick? click = null)
+    public RaylibInputSource(Runtime runtime, IReadOnlyList<ScriptedClick>? clicks = null)
     {
         this.runtime = runtime;
-        this.click = click;
+        this.clicks = clicks ?? [];
     }
 
     /// <summary>Reads every device; call once per frame, before the engine's frame.</summary>
@@ -27,11 +27,20 @@ internal sealed class RaylibInputSource : IInputSource
     {
         RaylibInputReader.Read(latest);
         frames++;
-        // A scripted click holds the button on its frame and lets go on the next, at its position from then on.
-        if (click is { } c && frames >= c.Frame)
+        // A scripted click holds the button on its frame and lets go on the next; the pointer stays at the
+        // latest click's position from then on.
+        ScriptedClick? last = null;
+        foreach (var c in clicks)
         {
-            latest.MousePosition = c.Position;
-            latest[MouseButton.Left] = frames == c.Frame;
+            if (c.Frame <= frames && (last == null || c.Frame >= last.Frame))
+            {
+                last = c;
+            }
+        }
+        if (last != null)
+        {
+            latest.MousePosition = last.Position;
+            latest[MouseButton.Left] = frames == last.Frame;
         }
     }
 

@@ -59,23 +59,23 @@ public sealed class ChestTests : IDisposable
     [Fact]
     public void The_reward_chest_offers_a_video_only_after_its_effect_and_the_ring_comes_from_dropRing()
     {
-        var ads = new GameObject("AdManager").AddComponent<AdManager>();
+        var ads = GameObject.Instantiate(FlowScreens.AdManager).GetComponent<AdManager>()!;
         var chest = GameObject.Instantiate(ItemTemplates.RewardChest, position: new Vector3(0f, 3f, 0f)).GetComponent<Chest2>()!;
         Assert.Same(chest, Chest2.Instance);
         world.Host.Step();
         hero.Transform.Position = chest.Transform.Position;
         world.Host.Step(32);
         Assert.True(chest.particle!.IsAlive());
-        Assert.False(Notice.Instance.isOpen);
-        Assert.True(world.Host.RunUntil(() => Notice.Instance.isOpen, 240));
+        Assert.False(Notice.Instance.IsShown);
+        Assert.True(world.Host.RunUntil(() => Notice.Instance.IsShown, 240));
         Assert.False(chest.particle.IsAlive());
         Assert.Equal("观看广子额外获得极品戒指！！！", Notice.Instance.text);
-        Assert.Null(Notice.Instance.cancel);
+        Assert.Null(Notice.Instance.cb2);
         Assert.Equal(0, Count<Ring>());
 
-        Notice.Instance.Confirm();
+        Notice.Instance.BtnConfirm.Panel!.Click(Notice.Instance.BtnConfirm);
         Assert.Equal("got_ring", world.Host.Runtime.Settings.GetString(AdManager.UnlockAdTypeKey));
-        Assert.Equal(1, ads.videosAsked);
+        Assert.Equal(1, ((SimulatedRewardedVideo)ads.service).ShowRequests);
         world.Host.Step();
         Assert.Equal(0, Count<Ring>());
 

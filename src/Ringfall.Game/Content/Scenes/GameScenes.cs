@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(Runtime runtime)
     {
+        StartScene.Register(runtime);
         ArenaScene.Register(runtime);
         LevelScenes.Register(runtime);
         LevelUpShowcase.Register(runtime);

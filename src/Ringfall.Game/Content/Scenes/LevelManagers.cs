@@ -18,15 +18,12 @@ public static class LevelManagers
         var managers = new GameObject("Managers");
         managers.AddComponent<GameManager>().uiSHowText = InterfaceTemplates.ShowText;
         managers.AddComponent<RewardManager>();
-        managers.AddComponent<Failed>();
         if (waves)
         {
             managers.AddComponent<RefreshPoints>();
         }
         managers.AddComponent<Inventory>();
         managers.AddComponent<Bag>();
-        managers.AddComponent<Menu>();
-        managers.AddComponent<Setting>();
         SceneLoader.Ensure().entrance.Position = arrival.Position;
         var hud = new GameObject(PlayerResponse.HudCanvas);
         var document = hud.AddComponent<Engine.UI.UIDocument>();
@@ -43,10 +40,9 @@ public static class LevelManagers
         stick.AddComponent<Engine.UI.Joystick>();
         HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
         HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
-        managers.AddComponent<Complete>();
-        managers.AddComponent<Notice>();
         GameObject.Instantiate(Catalogue);
         LevelScreens.Create();
+        FlowScreens.CreateLevel();
         return managers;
     }
 

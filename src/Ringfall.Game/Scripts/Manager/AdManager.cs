@@ -1,17 +1,117 @@
+using System.Collections;
 using Ringfall.Engine.Core;
 
 namespace Ringfall.Game;
 
-/// <summary>The rewarded-video entry point the screens ask for a video; it counts the requests it was given.</summary>
+/// <summary>
+/// Rewarded videos: a screen stores the reward under "UnlockAdType" and asks for a video; a watched video grants it
+/// a frame later, one closed early asks whether to give the reward up.
+/// </summary>
 public sealed class AdManager : Behaviour
 {
     public const string UnlockAdTypeKey = "UnlockAdType";
+    public const string ReviveGiveUpText = "确定要返回吗？点击取消继续观看视频复活。";
+    public const string RingAd = "got_ring";
+    public const string RingGiveUpText = "确定要放弃奖励吗？点击取消继续观看视频获取奖励。";
 
-    public static AdManager Instance { get; private set; } = null!;
+    public static AdManager instance = null!;
 
-    public int videosAsked;
+    /// <summary>The same manager, for callers that spell it like the other singletons.</summary>
+    public static AdManager Instance => instance;
 
-    protected override void Awake() => Instance = this;
+    // Deployment settings, read when the manager is made.
+    public string APPID = "", APPSec = "", PlacementId = "";
 
-    public void showVideo() => videosAsked++;
+    public IRewardedVideoService service = null!;
+    public bool hasReward;
+
+    private bool isCopy;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && GameObject.Alive(instance.GameObject))
+        {
+            isCopy = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        hasReward = false;
+        var account = AdAccount.Read(Runtime.Current);
+        APPID = account.AppId;
+        APPSec = account.AppKey;
+        PlacementId = account.PlacementId;
+        service ??= GameObject.GetComponentInChildren<SimulatedRewardedVideo>(true)!;
+    }
+
+    protected override void Start()
+    {
+        if (isCopy)
+        {
+            return;
+        }
+        service.SetDebugLog(true);
+        service.Initialize(APPID, APPSec);
+        service.RewardEarned -= OnReward;
+        service.RewardEarned += OnReward;
+        service.VideoClosed -= OnVideoClosed;
+        service.VideoClosed += OnVideoClosed;
+        check();
+    }
+
+    public void showVideo()
+    {
+        hasReward = false;
+        service.Show(PlacementId);
+        check();
+    }
+
+    public void OnLookBtnClick() => showVideo();
+
+    public void loadVideo() => service.Load(PlacementId, null);
+
+    public void check()
+    {
+        if (!service.IsReady(PlacementId))
+        {
+            loadVideo();
+        }
+    }
+
+    public void OnReward(object? sender, RewardedVideoEventArgs erg)
+    {
+        hasReward = true;
+        StartCoroutine(Grant());
+    }
+
+    public void OnVideoClosed(object? sender, RewardedVideoEventArgs erg)
+    {
+        if (hasReward)
+        {
+            return;
+        }
+        switch (Runtime.Current.Settings.GetString(UnlockAdTypeKey))
+        {
+            case Failed.ReviveAd:
+                Notice.Instance.open(ReviveGiveUpText, RunExit.AbandonRun, showVideo);
+                break;
+            case RingAd:
+                Notice.Instance.open(RingGiveUpText, null, showVideo);
+                break;
+        }
+    }
+
+    private IEnumerator Grant()
+    {
+        yield return null;
+        string kind = Runtime.Current.Settings.GetString(UnlockAdTypeKey);
+        switch (kind)
+        {
+            case Failed.ReviveAd:
+                Player.Instance.Revive();
+                Player.Instance.Attr.inc(Rewards.moveSpeed, 50f);
+                break;
+        }
+    }
 }

@@ -4,19 +4,24 @@ using Ringfall.Engine.Core;
 namespace Ringfall.Game;
 
 /// <summary>
-/// The one object that changes scenes; it survives every load and, after one, puts the hero at
-/// <see cref="entrance"/>, which each level moves to its own arrival point.
+/// The one object that changes scenes, behind the fader's cover. It survives every load and puts the hero at
+/// <see cref="entrance"/>, which each level moves to its own arrival point. It is made once per launch, so its
+/// first frame, which opens the privacy consent, comes once per launch.
 /// </summary>
 public sealed class SceneLoader : Behaviour
 {
     public static SceneLoader Instance { get; private set; } = null!;
 
+    // From the template.
     public Transform entrance = null!;
+
+    private bool isCopy;
 
     protected override void Awake()
     {
-        if (Instance != this && GameObject.Alive(Instance?.GameObject))
+        if (Instance != this && Instance != null && GameObject.Alive(Instance.GameObject))
         {
+            isCopy = true;
             GameObject.Destroy(GameObject);
             return;
         }
@@ -30,7 +35,20 @@ public sealed class SceneLoader : Behaviour
         }
     }
 
-    /// <summary>The loader of this run, made (with its entrance) when the first scene needs one.</summary>
+    protected override void Start()
+    {
+        if (isCopy)
+        {
+            return;
+        }
+        var privacy = Privacy.instance;
+        if (privacy != null && GameObject.Alive(privacy.GameObject))
+        {
+            privacy.show();
+        }
+    }
+
+    /// <summary>The loader of this launch, made with its fader and cover when the first scene needs one.</summary>
     public static SceneLoader Ensure()
     {
         if (Instance != null && GameObject.Alive(Instance.GameObject))
@@ -38,33 +56,46 @@ public sealed class SceneLoader : Behaviour
             return Instance;
         }
         var go = new GameObject("SceneLoader");
-        var child = new GameObject("Entrance");
-        child.Transform.SetParent(go.Transform, false);
+        var entrance = new GameObject("Entrance");
+        entrance.Transform.SetParent(go.Transform, false);
+        ScreenFader.Build(go);
         var loader = go.AddComponent<SceneLoader>();
-        loader.entrance = child.Transform;
+        loader.entrance = entrance.Transform;
         return loader;
     }
 
     public void Transition2Scence(string scence, Action? afterLoaded)
     {
-        if (ObjectPool.Instance != null && GameObject.Alive(ObjectPool.Instance.GameObject))
+        var pool = ObjectPool.Instance;
+        if (pool != null && GameObject.Alive(pool.GameObject))
         {
-            ObjectPool.Instance.SetAllDisable();
+            pool.SetAllDisable();
         }
         StartCoroutine(Transition(scence, afterLoaded));
     }
 
+    public void LoadMainScence()
+    {
+        PlayerResponse.Instance.Enabled = false;
+        Transition2Scence("Main", () => PlayerResponse.Instance.Enabled = true);
+    }
+
+    public void LoadStartScence() => Transition2Scence("Start", null);
+
     private IEnumerator Transition(string scence, Action? afterLoaded)
     {
+        yield return ScreenFader.Instance.FadeScreenOut();
         yield return SceneManager.LoadSceneAsync(scence);
         if (afterLoaded != null)
         {
             yield return null;
             afterLoaded();
         }
-        if (entrance != null && !entrance.IsDestroyed && GameObject.Alive(Player.Instance?.GameObject))
+        var hero = Player.Instance;
+        if (entrance != null && !entrance.IsDestroyed && hero != null && GameObject.Alive(hero.GameObject))
         {
-            Player.Instance!.Transform.Position = entrance.Position;
+            hero.Transform.Position = entrance.Position;
         }
+        yield return ScreenFader.Instance.FadeScreenIn();
     }
 }

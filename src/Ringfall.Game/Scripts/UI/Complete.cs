@@ -1,22 +1,35 @@
-using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>
-/// The run-complete screen's entry point. Until the screen itself exists it only records and logs the completion;
-/// it does not stop play, since nothing would be on screen to resume it.
-/// </summary>
-public sealed class Complete : Behaviour
+/// <summary>The run-complete screen; the player stays in the level after closing it.</summary>
+public sealed class Complete : GameScreen
 {
     public static Complete Instance { get; private set; } = null!;
 
-    public bool isOpen;
+    public Button BtnCancle = null!;
 
-    protected override void Awake() => Instance = this;
+    public bool isOpen => IsShown;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Attach();
+        BtnCancle = Find("BtnCancle");
+        hide();
+    }
+
+    protected override void Start()
+    {
+        RegisterClickSound();
+        Bind(BtnCancle, hide);
+    }
 
     public void open()
     {
-        isOpen = true;
-        GameLog.Info("run complete");
+        RunStats.Fill(root);
+        ShowRoot();
     }
+
+    public void hide() => HideRoot();
 }

@@ -1,19 +1,58 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The failure screen: opening it stops play.</summary>
-public sealed class Failed : Behaviour
+/// <summary>The failure screen: the level freezes behind it; revive through a video, or go back to the start screen.</summary>
+public sealed class Failed : GameScreen
 {
+    public const string ReviveAd = "revive";
+
     public static Failed Instance { get; private set; } = null!;
 
-    public bool isOpen;
+    public Button BtnConfirm = null!, BtnCancle = null!;
 
-    protected override void Awake() => Instance = this;
+    public bool isOpen => IsShown;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Attach();
+        BtnConfirm = Find("BtnConfirm");
+        BtnCancle = Find("BtnCancle");
+        hide();
+    }
+
+    protected override void Start()
+    {
+        RegisterClickSound();
+        Bind(BtnConfirm, OnConfirm);
+        Bind(BtnCancle, OnCancle);
+    }
 
     public void open()
     {
-        isOpen = true;
         Time.TimeScale = 0f;
+        RunStats.Fill(root);
+        ShowRoot();
+    }
+
+    public void hide()
+    {
+        Time.TimeScale = 1f;
+        HideRoot();
+    }
+
+    private void OnConfirm()
+    {
+        hide();
+        Runtime.Current.Settings.SetString(AdManager.UnlockAdTypeKey, ReviveAd);
+        AdManager.instance.showVideo();
+    }
+
+    private void OnCancle()
+    {
+        hide();
+        RunExit.AbandonRun();
     }
 }

@@ -1,19 +1,76 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The pause menu: open while play is frozen.</summary>
-public sealed class Menu : Behaviour
+/// <summary>The pause menu of a level: go on, open the settings, or leave the run for the start screen.</summary>
+public sealed class Menu : GameScreen
 {
     public static Menu Instance { get; private set; } = null!;
 
+    public Button BtnOut = null!, BtnCancle = null!, BtnSet = null!;
     public bool isOpen;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Attach();
+        BtnOut = Find("BtnOut");
+        BtnCancle = Find("BtnCancle");
+        BtnSet = Find("BtnSet");
+        HideRoot();
+    }
+
+    protected override void Start()
+    {
+        RegisterClickSound();
+        Bind(BtnOut, OnOut);
+        Bind(BtnCancle, close);
+        Bind(BtnSet, OnSet);
+    }
 
     public void toggle()
     {
-        isOpen = !isOpen;
-        Time.TimeScale = isOpen ? 0f : 1f;
+        if (isOpen)
+        {
+            close();
+        }
+        else
+        {
+            open();
+        }
+    }
+
+    public void open()
+    {
+        Time.TimeScale = 0f;
+        isOpen = true;
+        ShowRoot();
+    }
+
+    public void close()
+    {
+        Time.TimeScale = 1f;
+        isOpen = false;
+        HideRoot();
+    }
+
+    /// <summary>A menu that can only be left through the exit or the settings.</summary>
+    public void OnDie()
+    {
+        BtnCancle.Style.Display = Display.None;
+        open();
+    }
+
+    private void OnOut()
+    {
+        close();
+        RunExit.AbandonRun();
+    }
+
+    private void OnSet()
+    {
+        close();
+        Setting.Instance.open();
     }
 }

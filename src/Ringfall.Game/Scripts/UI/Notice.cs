@@ -1,36 +1,54 @@
-using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The question dialog's entry point: it holds the open question and runs the answer it is given.</summary>
-public sealed class Notice : Behaviour
+/// <summary>The game's message box: a text and two buttons, each running the action its caller gave, then closing.</summary>
+public sealed class Notice : GameScreen
 {
     public static Notice Instance { get; private set; } = null!;
 
-    public string text = "";
-    public Action? confirm;
-    public Action? cancel;
-    public bool isOpen;
+    public Button BtnConfirm = null!, BtnCancle = null!;
+    public Label notice = null!;
+    public Action? cb, cb2;
 
-    protected override void Awake() => Instance = this;
-
-    public void open(string str, Action? confirmAction, Action? cancelAction)
+    protected override void Awake()
     {
-        text = str;
-        confirm = confirmAction;
-        cancel = cancelAction;
-        isOpen = true;
+        Instance = this;
+        Attach();
+        BtnConfirm = Find("BtnConfirm");
+        BtnCancle = Find("BtnCancle");
+        notice = root.Q<Label>("Notice")!;
+        hide();
     }
 
-    public void Confirm()
+    protected override void Start()
     {
-        isOpen = false;
-        confirm?.Invoke();
+        RegisterClickSound();
+        Bind(BtnConfirm, OnConfirm);
+        Bind(BtnCancle, OnCancle);
     }
 
-    public void Cancle()
+    public string text => notice.Text;
+
+    public void open(string n, Action? cb = null, Action? cb2 = null)
     {
-        isOpen = false;
-        cancel?.Invoke();
+        notice.Text = n;
+        this.cb = cb;
+        this.cb2 = cb2;
+        ShowRoot();
+    }
+
+    public void hide() => HideRoot();
+
+    private void OnConfirm()
+    {
+        cb?.Invoke();
+        hide();
+    }
+
+    private void OnCancle()
+    {
+        cb2?.Invoke();
+        hide();
     }
 }

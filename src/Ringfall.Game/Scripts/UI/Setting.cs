@@ -1,9 +1,10 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The settings screen's shared values: the store keys and the live effect volume.</summary>
-public sealed class Setting : Behaviour
+/// <summary>Music and effect volume and the joystick mode, applied and stored only when confirmed.</summary>
+public sealed class Setting : GameScreen
 {
     public static string BGMVolumeKey = "BGMVolume";
     public static string EffectVolumeKey = "EffectVolume";
@@ -18,21 +19,104 @@ public sealed class Setting : Behaviour
         remove => effectVolumeListeners.Remove(value);
     }
 
+    public static event Action? JoyStivkTypeChanged;
+
     /// <summary>The volume sound-making objects take when they are enabled.</summary>
     public static float currentEffectVolume = 1f;
 
     public static Setting Instance { get; private set; } = null!;
 
-    protected override void Awake() => Instance = this;
+    public Button BtnConfirm = null!, BtnCancle = null!;
+    public Slider SliderBGM = null!, SliderEffect = null!;
+    public EnumField JoyStickTypeField = null!;
 
-    /// <summary>Applies a confirmed effect volume: stored, made current and announced.</summary>
-    public static void ApplyEffectVolume(float volume)
+    protected override void Awake()
     {
-        currentEffectVolume = volume;
-        Runtime.Current.Settings.SetFloat(EffectVolumeKey, volume);
+        var settings = Runtime.Current.Settings;
+        if (!settings.HasKey(BGMVolumeKey)) settings.SetFloat(BGMVolumeKey, 1f);
+        if (!settings.HasKey(EffectVolumeKey)) settings.SetFloat(EffectVolumeKey, 1f);
+        if (!settings.HasKey(JoyStickTypeKey)) settings.SetInt(JoyStickTypeKey, (int)JoyStickTypeName.浮动);
+        Instance = this;
+        Attach();
+        BtnConfirm = Find("BtnConfirm");
+        BtnCancle = Find("BtnCancle");
+        SliderBGM = root.Q<Slider>("SliderBGM")!;
+        SliderEffect = root.Q<Slider>("SliderEffect")!;
+        JoyStickTypeField = root.Q<EnumField>("JoyStickType")!;
+        currentEffectVolume = settings.GetFloat(EffectVolumeKey, 1f);
+        hide();
+    }
+
+    protected override void Start()
+    {
+        var music = SoundManager.Music;
+        if (music != null)
+        {
+            music.Volume = Runtime.Current.Settings.GetFloat(BGMVolumeKey, 1f);
+        }
+        RegisterClickSound();
+        Bind(BtnConfirm, Apply);
+        Bind(BtnCancle, hide);
+        // The game leaves the mode to us: a level's stick takes the stored one as it loads.
+        ApplyJoystickMode();
+    }
+
+    public void open()
+    {
+        Time.TimeScale = 0f;
+        var settings = Runtime.Current.Settings;
+        SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, 1f));
+        SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, 1f));
+        JoyStickTypeField.Init(StoredJoystickType());
+        ShowRoot();
+    }
+
+    public void hide()
+    {
+        Time.TimeScale = 1f;
+        HideRoot();
+    }
+
+    private void Apply()
+    {
+        var music = SoundManager.Music;
+        if (music != null)
+        {
+            music.Volume = SliderBGM.Value;
+        }
+        var settings = Runtime.Current.Settings;
+        settings.SetFloat(BGMVolumeKey, SliderBGM.Value);
+        settings.SetFloat(EffectVolumeKey, SliderEffect.Value);
+        settings.SetInt(JoyStickTypeKey, JoyStickTypeField.Index);
         for (int i = effectVolumeListeners.Count - 1; i >= 0; i--)
         {
-            effectVolumeListeners[i](volume);
+            effectVolumeListeners[i](SliderEffect.Value);
         }
+        JoyStivkTypeChanged?.Invoke();
+        currentEffectVolume = SliderEffect.Value;
+        ApplyJoystickMode();
+        hide();
+    }
+
+    private static JoyStickTypeName StoredJoystickType()
+    {
+        int stored = Runtime.Current.Settings.GetInt(JoyStickTypeKey, (int)JoyStickTypeName.浮动);
+        return Enum.IsDefined((JoyStickTypeName)stored) ? (JoyStickTypeName)stored : JoyStickTypeName.浮动;
+    }
+
+    /// <summary>Gives the scene's on-screen stick the stored mode: fixed, floating, or following the finger.</summary>
+    public static void ApplyJoystickMode()
+    {
+        var stick = GameObject.Find(PlayerResponse.HudCanvas + "/Variable Joystick")?.GetComponent<Joystick>();
+        if (stick == null)
+        {
+            return;
+        }
+        stick.Mode = StoredJoystickType() switch
+        {
+            JoyStickTypeName.固定 => JoystickType.Fixed,
+            JoyStickTypeName.跟随 => JoystickType.Dynamic,
+            _ => JoystickType.Floating,
+        };
     }
 }

@@ -1,0 +1,68 @@
+using System.Collections;
+using Ringfall.Engine.Audio;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game;
+
+/// <summary>The scene's music, chosen by the scene's name.</summary>
+public sealed class SoundManager : Behaviour
+{
+    public static SoundManager Instance { get; private set; } = null!;
+
+    // From the template.
+    public AudioClip? LoopStart, LoopBattle, LoopBattle2, LoopBattle3, PassClip, Loadup;
+
+    public AudioSource AudioSource = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        AudioSource = GetComponent<AudioSource>()!;
+    }
+
+    protected override void Start()
+    {
+        switch (SceneManager.ActiveSceneName)
+        {
+            case "Start":
+                AudioSource.Clip = LoopStart;
+                play();
+                break;
+            case "Pass":
+            case "Pass2":
+                AudioSource.Clip = PassClip;
+                play();
+                break;
+            case "Second":
+                AudioSource.Clip = LoopBattle2;
+                play();
+                break;
+            case "Third":
+                AudioSource.Clip = LoopBattle3;
+                play();
+                break;
+            case "Main":
+                AudioSource.Clip = Loadup;
+                AudioSource.Loop = false;
+                play();
+                StartCoroutine(DelyPlay(1f));
+                break;
+        }
+    }
+
+    public void play() => AudioSource.Play();
+
+    public void stop() => AudioSource.Stop();
+
+    public IEnumerator DelyPlay(float time)
+    {
+        yield return new WaitForSeconds(time);
+        AudioSource.Clip = LoopBattle;
+        AudioSource.Loop = true;
+        play();
+    }
+
+    /// <summary>The music source of the current scene, if it has one.</summary>
+    public static AudioSource? Music =>
+        Instance != null && GameObject.Alive(Instance.GameObject) ? Instance.AudioSource : null;
+}

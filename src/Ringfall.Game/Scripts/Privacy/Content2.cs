@@ -1,0 +1,20 @@
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game;
+
+/// <summary>The user agreement panel; a later copy gives way to the first.</summary>
+public sealed class Content2 : PolicyPanel
+{
+    public static Content2 instance = null!;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && GameObject.Alive(instance.GameObject))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        Attach();
+    }
+}

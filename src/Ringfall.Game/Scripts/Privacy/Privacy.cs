@@ -1,0 +1,77 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>The consent screen: entry only with the box ticked; entering starts the rewarded-video manager and removes the screen.</summary>
+public sealed class Privacy : GameScreen
+{
+    public const string PrivacyAcceptKey = "PrivacyAccept";
+    public const string RefusedText = "请阅读并同意隐私政策与用户协议";
+
+    public static Privacy instance = null!;
+
+    // From the template.
+    public Template AdManager = null!;
+
+    public Button BtnEntry = null!, BtnContent1 = null!, BtnContent2 = null!;
+    public Toggle Toggle = null!;
+
+    protected override void Awake()
+    {
+        var settings = Runtime.Current.Settings;
+        if (!settings.HasKey(PrivacyAcceptKey))
+        {
+            settings.SetInt(PrivacyAcceptKey, 1);
+        }
+        instance = this;
+        Attach();
+        BtnEntry = Find("BtnEntry");
+        BtnContent1 = Find("BtnContent1");
+        BtnContent2 = Find("BtnContent2");
+        Toggle = root.Q<Toggle>("Toggle")!;
+        Toggle.Checkmark.Style.Scale = new Vector2(2f, 2f);
+        RegisterClickSound();
+        Toggle.UnregisterCallback<ClickEvent>(OnToggleClick);
+        Toggle.RegisterCallback<ClickEvent>(OnToggleClick);
+        Bind(BtnEntry, OnEntry);
+        Bind(BtnContent1, ShowContent1);
+        Bind(BtnContent2, ShowContent2);
+        if (settings.GetInt(PrivacyAcceptKey) == 2)
+        {
+            Toggle.SetValueWithoutNotify(true);
+        }
+        hide();
+    }
+
+    public void show() => ShowRoot();
+
+    public void hide() => HideRoot();
+
+    /// <summary>Past the consent: the rewarded-video manager comes to life and the screen goes away.</summary>
+    public void next()
+    {
+        GameObject.Instantiate(AdManager);
+        document.Enabled = false;
+    }
+
+    private static void ShowContent1() => Content1.instance.show();
+
+    private static void ShowContent2() => Content2.instance.show();
+
+    private void OnToggleClick(ClickEvent evt) =>
+        Runtime.Current.Settings.SetInt(PrivacyAcceptKey, Toggle.Value ? 2 : 1);
+
+    private void OnEntry()
+    {
+        if (Toggle.Value)
+        {
+            next();
+        }
+        else
+        {
+            Notice.Instance.open(RefusedText, null, null);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>First page of the first-run guide; confirming it turns to the second.</summary>
+public sealed class Guid : GameScreen
+{
+    public static Guid Instance { get; private set; } = null!;
+
+    public Button BtnConfirm = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Attach();
+        BtnConfirm = Find("BtnConfirm");
+        hide();
+    }
+
+    protected override void Start()
+    {
+        RegisterClickSound();
+        Bind(BtnConfirm, OnConfirm);
+    }
+
+    public void open() => ShowRoot();
+
+    public void hide() => HideRoot();
+
+    private void OnConfirm()
+    {
+        hide();
+        Guid2.Instance.open();
+    }
+}

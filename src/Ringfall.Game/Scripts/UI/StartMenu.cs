@@ -1,0 +1,188 @@
+using System.Collections;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>
+/// The start screen: start a normal or (once cleared) an endless run, open the bag, settings and about, quit, and on
+/// the hero panel step through the heroes. The chosen hero is made here and carried into the run.
+/// </summary>
+public sealed class StartMenu : GameScreen
+{
+    public const string HasClearanceKey = "HasClearance";
+    public const string CurrentHeroKey = "CurrentHero";
+    public const string GameTypeKey = "GameType";
+    public const string EndlessLockedText = "通关普通模式后解锁";
+
+    // From the template.
+    public Sprite[] frames = Array.Empty<Sprite>();
+    public float frameDuration = 0.1f;
+    public List<Template> Heros = new();
+
+    public VisualElement Screen1 = null!, Screen2 = null!, HeroIcon = null!, Container = null!;
+    public Label HeroName = null!;
+    public Button BtnStart = null!, BtnEndless = null!, BtnBag = null!, BtnQuit = null!, BtnSet = null!, BtnAbout = null!,
+        BtnChoseHero = null!, BtnGoBack = null!, BtnLastHero = null!, BtnNextHero = null!;
+    public int currentFrameIndex;
+    public float timer;
+    public int CurrentHero;
+    public bool StartClicked;
+
+    private GameObject? hero;
+
+    protected override void Awake()
+    {
+        var settings = Runtime.Current.Settings;
+        if (!settings.HasKey(HasClearanceKey)) settings.SetInt(HasClearanceKey, 1);
+        if (!settings.HasKey(CurrentHeroKey)) settings.SetInt(CurrentHeroKey, 0);
+        CurrentHero = Math.Clamp(settings.GetInt(CurrentHeroKey), 0, Heros.Count - 1);
+        hero = GameObject.Instantiate(Heros[CurrentHero]);
+
+        Attach();
+        Screen1 = root.Q("Screen1")!;
+        Screen2 = root.Q("Screen2")!;
+        HeroIcon = root.Q("HeroIcon")!;
+        Container = root.Q("Container")!;
+        HeroName = root.Q<Label>("HeroName")!;
+        BtnStart = Find("BtnStart");
+        BtnEndless = Find("BtnEndless");
+        BtnBag = Find("BtnBag");
+        BtnQuit = Find("BtnQuit");
+        BtnSet = Find("BtnSet");
+        BtnAbout = Find("BtnAbout");
+        BtnChoseHero = Find("BtnChoseHero");
+        BtnGoBack = Find("BtnGoBack");
+        BtnLastHero = Find("BtnLastHero");
+        BtnNextHero = Find("BtnNextHero");
+    }
+
+    protected override void Start()
+    {
+        StartClicked = false;
+        RegisterClickSound();
+        Bind(BtnStart, OnStart);
+        Bind(BtnEndless, OnEndless);
+        Bind(BtnBag, OnBag);
+        Bind(BtnQuit, OnQuit);
+        Bind(BtnSet, OnSet);
+        Bind(BtnAbout, OnAbout);
+        Bind(BtnChoseHero, OnChoseHero);
+        Bind(BtnGoBack, OnGoBack);
+        Bind(BtnLastHero, LastHero);
+        Bind(BtnNextHero, NextHero);
+        if (!Runtime.Current.Settings.HasKey(Guid2.HasGuidKey))
+        {
+            Guid.Instance.open();
+        }
+    }
+
+    protected override void Update()
+    {
+        timer += Time.DeltaTime;
+        if (timer >= frameDuration && frames.Length > 0)
+        {
+            timer = 0f;
+            currentFrameIndex = (currentFrameIndex + 1) % frames.Length;
+            Container.Style.BackgroundImage = frames[currentFrameIndex];
+        }
+    }
+
+    public void LastHero() => ChangeHero(CurrentHero == 0 ? Heros.Count - 1 : CurrentHero - 1);
+
+    public void NextHero() => ChangeHero(CurrentHero + 1 == Heros.Count ? 0 : CurrentHero + 1);
+
+    private void ChangeHero(int i)
+    {
+        CurrentHero = i;
+        Runtime.Current.Settings.SetInt(CurrentHeroKey, i);
+        Time.TimeScale = 0f;
+        if (GameObject.Alive(hero))
+        {
+            GameObject.Destroy(hero!);
+        }
+        hero = GameObject.Instantiate(Heros[i]);
+        Time.TimeScale = 1f;
+        DrawHero();
+    }
+
+    private void DrawHero()
+    {
+        var shown = GameObject.Alive(hero) ? hero! : Player.Instance.GameObject;
+        HeroIcon.Style.BackgroundImage = shown.GetComponent<SpriteRenderer>()?.Sprite;
+        HeroName.Text = shown.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+    }
+
+    private void OnStart()
+    {
+        if (StartClicked)
+        {
+            return;
+        }
+        StartClicked = true;
+        Runtime.Current.Settings.SetInt(GameTypeKey, 1);
+        SceneLoader.Instance.LoadMainScence();
+    }
+
+    private void OnEndless()
+    {
+        var settings = Runtime.Current.Settings;
+        if (settings.GetInt(HasClearanceKey, 1) == 1)
+        {
+            Notice.Instance.open(EndlessLockedText, null, null);
+            return;
+        }
+        settings.SetInt(GameTypeKey, 2);
+        SceneLoader.Instance.LoadMainScence();
+    }
+
+    private static void OnBag()
+    {
+        var bag = Bag.Instance;
+        if (bag != null && GameObject.Alive(bag.GameObject) && !bag.isOpen)
+        {
+            bag.toggle();
+        }
+    }
+
+    private static void OnQuit()
+    {
+        // Saved before the window closes, so nothing of this visit is lost.
+        GameManager.Instance?.SaveData();
+        Runtime.Current.Quit();
+    }
+
+    private static void OnSet() => Setting.Instance.open();
+
+    private static void OnAbout() => About.Instance.open();
+
+    private void OnChoseHero()
+    {
+        StartCoroutine(Slide(toHeroes: true));
+        DrawHero();
+    }
+
+    private void OnGoBack() => StartCoroutine(Slide(toHeroes: false));
+
+    /// <summary>Slides the panels sideways, speeding up from about 2 % to 10 % of the width per frame.</summary>
+    private IEnumerator Slide(bool toHeroes)
+    {
+        float d = 0.1f;
+        float x = toHeroes ? 100f : 0f;
+        yield return null;
+        while (true)
+        {
+            float step = 1f + 9f * Math.Clamp(d, 0f, 1f);
+            x = toHeroes ? MathF.Max(0f, x - step) : MathF.Min(100f, x + step);
+            Screen1.Style.Left = Length.Percent(x - 100f);
+            Screen2.Style.Left = Length.Percent(x);
+            d += 3f * Time.DeltaTime;
+            if (toHeroes ? x <= 0f : x >= 100f)
+            {
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}
