@@ -98,7 +98,7 @@ public sealed class RewardedVideoTests
         using var world = new FlowWorld();
         world.Launch();
         world.StartRun();
-        world.Host.Runtime.Settings.SetString(AdManager.UnlockAdTypeKey, AdManager.RingAd);
+        world.Host.Runtime.Settings.SetString(AdManager.UnlockAdTypeKey, Chest2.AdType);
         var ads = AdManager.instance;
         Assert.True(world.Host.RunUntil(() => ads.service.IsReady(ads.PlacementId), 60));
         ads.showVideo();

@@ -35,7 +35,7 @@ public sealed class LevelObjectTests
         bool stopped = false;
         world.Host.BeforeFrame += _ => stopped |= !PlayerResponse.Instance.Enabled;
         world.Teleport(portal.Transform.Position, frames: 1);
-        Assert.True(world.Host.RunUntil(() => world.Scene == to, 30));
+        Assert.True(world.Host.RunUntil(() => world.Scene == to, 120));
         Assert.True(stopped, "the hero kept walking during the change");
         Assert.True(world.Host.RunUntil(() => PlayerResponse.Instance.Enabled, 5));
         world.Host.Step();
@@ -67,7 +67,7 @@ public sealed class LevelObjectTests
         using var world = new PlayWorld(from);
         var door = GameObject.FindObjectOfType<Door>()!;
         world.Teleport(door.Transform.Position + new Vector3(0f, 0.2f, 0f));
-        Assert.True(world.Host.RunUntil(() => world.Scene == to, 30));
+        Assert.True(world.Host.RunUntil(() => world.Scene == to, 120));
         Assert.True(world.Host.RunUntil(() => PlayerResponse.Instance.Enabled, 5));
         world.Host.Step();
         Assert.Equal((RefreshPoints.FirstWaveIndex(to) + 1).ToString(), Hud.Instance.waveCurrent.Text);

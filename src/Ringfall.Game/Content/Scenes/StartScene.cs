@@ -23,7 +23,7 @@ public static class StartScene
         managers.AddComponent<GameManager>();
         managers.AddComponent<Inventory>();
         managers.AddComponent<Bag>();
-        managers.AddComponent<WeaponManager>().rewards2gun[Rewards.Pistol] = WeaponTemplates.Pistol;
+        GameObject.Instantiate(LevelManagers.Catalogue);
         new GameObject("AndroidPermissionManager").AddComponent<AndroidPermissionManager>();
 
         FlowScreens.AddSounds(Name);

@@ -11,7 +11,6 @@ public sealed class AdManager : Behaviour
 {
     public const string UnlockAdTypeKey = "UnlockAdType";
     public const string ReviveGiveUpText = "确定要返回吗？点击取消继续观看视频复活。";
-    public const string RingAd = "got_ring";
     public const string RingGiveUpText = "确定要放弃奖励吗？点击取消继续观看视频获取奖励。";
 
     public static AdManager instance = null!;
@@ -96,7 +95,7 @@ public sealed class AdManager : Behaviour
             case Failed.ReviveAd:
                 Notice.Instance.open(ReviveGiveUpText, RunExit.AbandonRun, showVideo);
                 break;
-            case RingAd:
+            case Chest2.AdType:
                 Notice.Instance.open(RingGiveUpText, null, showVideo);
                 break;
         }
@@ -108,10 +107,45 @@ public sealed class AdManager : Behaviour
         string kind = Runtime.Current.Settings.GetString(UnlockAdTypeKey);
         switch (kind)
         {
+            case "0":
+                UnlockAllWeapons();
+                break;
             case Failed.ReviveAd:
                 Player.Instance.Revive();
                 Player.Instance.Attr.inc(Rewards.moveSpeed, 50f);
                 break;
+            case Chest2.AdType:
+                StartCoroutine(DropRing());
+                break;
+            default:
+                if (Enum.TryParse(kind, out Rewards gun) && Enum.IsDefined(gun))
+                {
+                    Bag.Instance.unlockWeapon(gun);
+                }
+                break;
+        }
+    }
+
+    private static IEnumerator DropRing()
+    {
+        yield return new WaitForSeconds(0.5f);
+        Chest2.Instance.dropRing();
+    }
+
+    /// <summary>Every gun the bag lists that is not owned yet, except the three of the highest grade.</summary>
+    private static void UnlockAllWeapons()
+    {
+        var bag = Bag.Instance;
+        foreach (var weapon in bag.WeaponData.ToArray())
+        {
+            if (weapon.haveIt || weapon.type is InventoryType.Grenadier or InventoryType.Bazooka or InventoryType.Plusegun)
+            {
+                continue;
+            }
+            if (Enum.TryParse(weapon.type.ToString(), out Rewards gun))
+            {
+                bag.unlockWeapon(gun);
+            }
         }
     }
 }
