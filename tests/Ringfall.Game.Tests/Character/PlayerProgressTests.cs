@@ -57,10 +57,15 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.Equal(1, slot.GetChild(0).GetComponent<Gun>()!.level);
     }
 
-    [Fact]
-    public void A_start_gun_name_that_is_no_reward_leaves_the_hero_unarmed()
+    [Theory]
+    [InlineData("Spoon")]
+    [InlineData("moveSpeed")]
+    [InlineData("12")]
+    [InlineData("pistol")]
+    [InlineData("Pistol, Shotgun")]
+    public void A_start_gun_value_that_names_no_gun_leaves_the_hero_unarmed(string stored)
     {
-        world.Host.Runtime.Settings.SetString(Player.StartGunKey, "Spoon");
+        world.Host.Runtime.Settings.SetString(Player.StartGunKey, stored);
         var hero = world.SpawnHero();
         Assert.Empty(hero.armed);
         Assert.Equal(0, hero.PlayerWeaponSlot[0].ChildCount);

@@ -63,10 +63,15 @@ public sealed class Player : Behaviour, IDamagAble
         {
             settings.SetString(StartGunKey, "Pistol");
         }
-        // A stored name that is no reward leaves the hero unarmed.
-        if (Enum.TryParse(settings.GetString(StartGunKey), out Rewards gun) && Enum.IsDefined(gun))
+        // Only the exact name of a gun with a template arms the hero; anything else leaves the hero unarmed.
+        string stored = settings.GetString(StartGunKey);
+        if (Enum.IsDefined(typeof(Rewards), stored))
         {
-            takeGun(gun, 0, 1);
+            var gun = Enum.Parse<Rewards>(stored);
+            if (WeaponManager.Instance.rewards2gun.ContainsKey(gun))
+            {
+                takeGun(gun, 0, 1);
+            }
         }
     }
 
