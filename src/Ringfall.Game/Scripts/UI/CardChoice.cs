@@ -87,12 +87,14 @@ public sealed class CardChoice : Behaviour
     public void open()
     {
         Time.TimeScale = 0f;
+        SoundManager.Music?.Stop();
         GameObject.SetActive(true);
     }
 
     public void close()
     {
         Time.TimeScale = 1f;
+        SoundManager.Music?.Play();
         GameObject.SetActive(false);
     }
 
