@@ -104,16 +104,25 @@ public sealed class CardChoiceTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void A_level_up_while_time_is_still_easing_back_stays_paused()
+    [Theory]
+    [InlineData("level-up")]
+    [InlineData("pause menu")]
+    [InlineData("hero's death")]
+    public void A_pause_while_time_is_still_easing_back_is_kept(string pause)
     {
         hero.AddScore(hero.scoreLevelup);
         world.Cards.items[0] = new RewardItem(Rewards.armor, RewardsType.Attr, new List<float> { 0.5f, 1f }) { amount = 60f };
         world.Cards.Choose(0);
         world.Host.Step(10);
-        hero.AddScore(hero.scoreLevelup);
+        Assert.InRange(Time.TimeScale, 0.1f, 0.9f);
+        switch (pause)
+        {
+            case "level-up": hero.AddScore(hero.scoreLevelup); break;
+            case "pause menu": Menu.Instance.open(); break;
+            default: hero.Die(); break;
+        }
         world.Host.Step(100);
-        Assert.True(world.Cards.isOpen);
+        Assert.Equal(pause == "level-up", world.Cards.isOpen);
         Assert.Equal(0f, Time.TimeScale);
     }
 

@@ -119,8 +119,15 @@ public sealed class CardChoice : Behaviour
         while (Time.TimeScale < 1f)
         {
             float s = Math.Clamp(Time.TimeScale, 0f, 1f);
-            Time.TimeScale += 0.05f - 0.049f * s;
+            float written = Time.TimeScale + (0.05f - 0.049f * s);
+            Time.TimeScale = written;
             yield return null;
+            // Another screen paused play meanwhile (the pause menu, the failure screen); it owns the scale now.
+            if (Time.TimeScale != written)
+            {
+                restore = null;
+                yield break;
+            }
         }
         Time.TimeScale = 1f;
         restore = null;
