@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringfall.Bench.Horde;
 using Ringfall.Bench.Physics;
 
 namespace Ringfall.Bench;
@@ -21,6 +22,7 @@ internal static class Program
         [
             new PhysicsScenario(),
             new PhysicsReferenceScenario(),
+            new HordeScenario(),
         ];
         return new BenchRunner(scenarios, Console.Out).Run(options);
     }

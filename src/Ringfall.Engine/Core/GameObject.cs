@@ -85,6 +85,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this, Runtime.NextId());
         Components.Add(component);
+        contactListeners = null;
         Runtime.World.ComponentAdded(component);
         return component;
     }
@@ -294,10 +295,12 @@ public sealed class GameObject
             return;
         }
 
-        // Disabled behaviours hear contacts too, so they can switch themselves back on.
-        for (var i = 0; i < Components.Count; i++)
+        // Disabled behaviours hear contacts too, so they can switch themselves back on. Only those that override
+        // a contact message are asked: a crowd touching itself sends thousands of these a step.
+        var listeners = contactListeners ??= FindContactListeners();
+        for (var i = 0; i < listeners.Length; i++)
         {
-            if (Components[i] is Behaviour { Awoken: true, IsDestroyed: false } b)
+            if (listeners[i] is { Awoken: true, IsDestroyed: false } b)
             {
                 try
                 {
@@ -309,6 +312,40 @@ public sealed class GameObject
                 }
             }
         }
+    }
+
+    private Behaviour[]? contactListeners;
+
+    /// <summary>The component list changed; the contact listeners are found again when next needed.</summary>
+    internal void ComponentsChanged() => contactListeners = null;
+
+    private Behaviour[] FindContactListeners()
+    {
+        var count = 0;
+        foreach (var c in Components)
+        {
+            if (c is Behaviour b && ContactListeners.Listens(b))
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new Behaviour[count];
+        count = 0;
+        foreach (var c in Components)
+        {
+            if (c is Behaviour b && ContactListeners.Listens(b))
+            {
+                found[count++] = b;
+            }
+        }
+
+        return found;
     }
 
     internal void SendParticleCollision(GameObject other)

@@ -594,6 +594,7 @@ internal sealed class ObjectWorld(Runtime runtime)
 
         c.MarkDestroyed();
         go.Components.Remove(c);
+        go.ComponentsChanged();
         needsCompaction = true;
     }
 

@@ -33,8 +33,36 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
-        set => localPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocal);
+        get => parent == null ? localPosition
+            : parent.TryWorldShift(out var shift) ? localPosition + shift
+            : Vector3.Transform(localPosition, parent.LocalToWorld);
+        set => localPosition = parent == null ? value
+            : parent.TryWorldShift(out var shift) ? value - shift
+            : Vector3.Transform(value, parent.WorldToLocal);
+    }
+
+    // Pooled copies sit under groups that neither turn nor scale; adding their places gives the same world
+    // position as the matrices without building and inverting them on every read and write.
+    private bool TryWorldShift(out Vector3 shift)
+    {
+        shift = localPosition;
+        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
+        {
+            return false;
+        }
+
+        if (parent == null)
+        {
+            return true;
+        }
+
+        if (!parent.TryWorldShift(out var above))
+        {
+            return false;
+        }
+
+        shift = localPosition + above;
+        return true;
     }
 
     public Quaternion Rotation

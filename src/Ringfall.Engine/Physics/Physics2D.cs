@@ -52,6 +52,13 @@ public static class Physics2D
         return System.OverlapCircle(center, radius, layerMask, results);
     }
 
+    /// <summary>
+    /// The overlapping collider whose body (or, without one, whose object) stands nearest the centre; ties go to
+    /// the earlier object. Null if none.
+    /// </summary>
+    public static Collider2D? OverlapCircleNearest(Vector2 center, float radius, int layerMask = DefaultRaycastLayers) =>
+        System.OverlapCircleNearest(center, radius, layerMask);
+
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         OverlapCircle(point, 0f, layerMask);
 

@@ -116,6 +116,12 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
         return results.Count;
     }
 
+    internal Collider2D? OverlapCircleNearest(Vector2 center, float radius, int layerMask)
+    {
+        SyncForQuery();
+        return World.GetShapeUser(World.OverlapCircleNearest(center, radius, layerMask)) as Collider2D;
+    }
+
     /// <summary>Shape handles for a collider's own queries.</summary>
     internal List<int> ScratchShapes => _scratchOwn;
 

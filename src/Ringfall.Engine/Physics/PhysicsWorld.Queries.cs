@@ -17,6 +17,36 @@ public sealed partial class PhysicsWorld
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<int> results)
     {
         ArgumentNullException.ThrowIfNull(results);
+        GatherCircle(center, radius, layerMask, results);
+        SpanSort.Sort(CollectionsMarshal.AsSpan(results), new ShapeOrderComparer(_shapes));
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The shape overlapping the circle whose frame (its body, or its own place when it has none) is nearest the
+    /// centre, ties to the earlier order key; -1 if none. A crowd costs one pass and no sort.
+    /// </summary>
+    public int OverlapCircleNearest(Vector2 center, float radius, int layerMask)
+    {
+        GatherCircle(center, radius, layerMask, _scratchShapes);
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        var order = new ShapeOrderComparer(_shapes);
+        foreach (var shape in _scratchShapes)
+        {
+            var d = Vector2.DistanceSquared(center, Origin(in _shapes[shape]));
+            if (d < bestDistance || (d == bestDistance && order.Compare(shape, best) < 0))
+            {
+                best = shape;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    private void GatherCircle(Vector2 center, float radius, int layerMask, List<int> results)
+    {
         results.Clear();
         EnsureGrids();
         var r = MathF.Max(radius, 0f);
@@ -25,8 +55,6 @@ public sealed partial class PhysicsWorld
         VisitCells(_staticGrid, box, center, r, layerMask, token, results);
         VisitCells(_largeGrid, box, center, r, layerMask, token, results);
         VisitSmall(box, token, -1, pairWith: false, center, r, layerMask, results);
-        SpanSort.Sort(CollectionsMarshal.AsSpan(results), new ShapeOrderComparer(_shapes));
-        return results.Count;
     }
 
     /// <summary>The first shape (by order key) overlapping the circle, or -1.</summary>

@@ -37,7 +37,6 @@ public sealed class PlayerResponse : Behaviour
     public float knockbackTimer;
     public Vector3 knockbackDirection;
     public Transform? target;
-    public List<Collider2D> hitColliders = new();
 
     private readonly List<Collider2D> lootColliders = new();
     private int lootMask;
@@ -149,23 +148,10 @@ public sealed class PlayerResponse : Behaviour
         }
     }
 
-    /// <summary>The nearest enemy within the look radius; on ties the earlier query result wins.</summary>
+    /// <summary>The nearest enemy within the look radius; on ties the earlier enemy wins.</summary>
     public void GetTarget()
     {
-        Vector2 centre = Vectors.Xy(Transform.Position);
-        Physics2D.OverlapCircle(centre, lookRadius, layer, hitColliders);
-        Transform? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var collider in hitColliders)
-        {
-            float distance = Vector2.Distance(centre, Vectors.Xy(collider.Transform.Position));
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = collider.Transform;
-            }
-        }
-        target = best;
+        target = Physics2D.OverlapCircleNearest(Vectors.Xy(Transform.Position), lookRadius, layer)?.Transform;
     }
 
     public void GetLoot()

@@ -17,13 +17,19 @@ public static class ArenaScene
 
     public static void Build(Runtime runtime)
     {
-        RenderSystem.Of(runtime).Atlas = Art.ArtCatalogue.Atlas;
-        var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);
+        var managers = BuildGround(runtime, Width, Height);
         managers.AddComponent<ArenaSpawner>();
         managers.AddComponent<ArenaCardPicker>();
-        new GameObject("EnemyEntrance").Transform.Position = new Vector3(0f, Height / 2f - 3f, 0f);
+    }
 
-        BuildGround();
+    /// <summary>The managers, a walled floor of the given size, the camera and the hero, without any waves.</summary>
+    public static GameObject BuildGround(Runtime runtime, int width, int height)
+    {
+        RenderSystem.Of(runtime).Atlas = Art.ArtCatalogue.Atlas;
+        var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);
+        new GameObject("EnemyEntrance").Transform.Position = new Vector3(0f, height / 2f - 3f, 0f);
+
+        BuildFloor(width, height);
         BuildCamera();
 
         if (!GameObject.Alive(Player.Instance))
@@ -32,9 +38,10 @@ public static class ArenaScene
             var template = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(template, position: Vector3.Zero);
         }
+        return managers;
     }
 
-    private static void BuildGround()
+    private static void BuildFloor(int width, int height)
     {
         var grid = new GameObject("Grid");
         var ground = new GameObject("Ground");
@@ -42,9 +49,9 @@ public static class ArenaScene
         var map = ground.AddComponent<Tilemap>();
         ground.AddComponent<TilemapRenderer>();
         var atlas = Art.ArtCatalogue.Atlas;
-        for (int y = -Height / 2; y < Height / 2; y++)
+        for (int y = -height / 2; y < height / 2; y++)
         {
-            for (int x = -Width / 2; x < Width / 2; x++)
+            for (int x = -width / 2; x < width / 2; x++)
             {
                 // A hashed pattern, so the floor does not repeat in stripes.
                 int h = (x * 73856093) ^ (y * 19349663);
@@ -53,11 +60,11 @@ public static class ArenaScene
             }
         }
 
-        float hw = Width / 2f, hh = Height / 2f;
-        Wall("WallTop", new Vector2(0f, hh + 0.5f), new Vector2(Width + 2f, 1f));
-        Wall("WallBottom", new Vector2(0f, -hh - 0.5f), new Vector2(Width + 2f, 1f));
-        Wall("WallLeft", new Vector2(-hw - 0.5f, 0f), new Vector2(1f, Height + 2f));
-        Wall("WallRight", new Vector2(hw + 0.5f, 0f), new Vector2(1f, Height + 2f));
+        float hw = width / 2f, hh = height / 2f;
+        Wall("WallTop", new Vector2(0f, hh + 0.5f), new Vector2(width + 2f, 1f));
+        Wall("WallBottom", new Vector2(0f, -hh - 0.5f), new Vector2(width + 2f, 1f));
+        Wall("WallLeft", new Vector2(-hw - 0.5f, 0f), new Vector2(1f, height + 2f));
+        Wall("WallRight", new Vector2(hw + 0.5f, 0f), new Vector2(1f, height + 2f));
     }
 
     private static void Wall(string name, Vector2 centre, Vector2 size)

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game.Content;
+
+/// <summary>
+/// Holds a crowd of a fixed size around an unkillable hero with five guns: a fallen enemy is replaced from the
+/// pool at once, far from the hero, so the fight never thins out and never ends.
+/// </summary>
+public sealed class HordeKeeper : Behaviour
+{
+    // Five different kinds when the catalogue has them; the pistol fills the rest.
+    private static readonly Rewards[] Arsenal = [Rewards.Pistol, Rewards.Shotgun, Rewards.Rifle, Rewards.Rocketlauncher, Rewards.Firegun];
+
+    public int enemies = 1000;
+    public Vector2 areaMin = new(-30f, -20f);
+    public Vector2 areaMax = new(30f, 20f);
+    public float keepOut = 9f;
+
+    private Enemy?[] crowd = [];
+    private bool armed;
+
+    public int Respawned { get; private set; }
+
+    protected override void Update()
+    {
+        if (!GameObject.Alive(Player.Instance))
+        {
+            return;
+        }
+        var hero = Player.Instance;
+        // The crowd is the measure, not the hero's fate.
+        hero.imortal = true;
+        hero.timer = 0f;
+        if (!armed)
+        {
+            Arm(hero);
+        }
+        if (crowd.Length != enemies)
+        {
+            Array.Resize(ref crowd, enemies);
+        }
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            if (crowd[i] is { } e && e.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            if (crowd[i] != null)
+            {
+                Respawned++;
+            }
+            crowd[i] = Spawn(i % 3 == 0 ? EnemyTemplates.Orc : EnemyTemplates.Slime, Vectors.Xy(hero.Transform.Position));
+        }
+    }
+
+    private void Arm(Player hero)
+    {
+        armed = true;
+        // No level-up screen interrupts the fight.
+        hero.scoreLevelup = float.MaxValue;
+        hero.SetScoreLevelUp(float.MaxValue);
+        var catalogue = WeaponManager.Instance.rewards2gun;
+        for (int slot = 0; slot < Math.Min(Arsenal.Length, hero.PlayerWeaponSlot.Count); slot++)
+        {
+            var gun = catalogue.ContainsKey(Arsenal[slot]) ? Arsenal[slot] : Rewards.Pistol;
+            hero.takeGun(gun, slot, 1);
+        }
+    }
+
+    private Enemy Spawn(Template template, Vector2 hero)
+    {
+        var go = ObjectPool.Instance.GetObject(template, false);
+        Vector2 at;
+        int tries = 0;
+        do
+        {
+            at = new Vector2(Rand.Range(areaMin.X, areaMax.X), Rand.Range(areaMin.Y, areaMax.Y));
+        }
+        while (Vector2.DistanceSquared(at, hero) < keepOut * keepOut && ++tries < 8);
+        go.Transform.Position = new Vector3(at, 0f);
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.SetDieTriggler(false);
+        go.SetActive(true);
+        return enemy;
+    }
+}
