@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringfall.Bench.Horde;
 using Ringfall.Bench.Physics;
+using Ringfall.Bench.Window;
 
 namespace Ringfall.Bench;
 
@@ -23,6 +24,8 @@ internal static class Program
             new PhysicsScenario(),
             new PhysicsReferenceScenario(),
             new HordeScenario(),
+            new HordeWindowScenario(),
+            new StartupScenario(),
         ];
         return new BenchRunner(scenarios, Console.Out).Run(options);
     }

@@ -57,6 +57,8 @@ internal sealed class GameSession : IDisposable
         WorldStressScene.Register(runtime);
         Ringfall.Game.Content.GameScenes.Register(runtime);
         Ringfall.Game.Content.Gallery.GalleryScene.Register(runtime, options.GalleryPage);
+        Ringfall.Game.Content.HordeScene.Register(runtime, keeper =>
+            keeper.GameObject.AddComponent<FrameMeter>().Label = $"scenario=horde-window enemies={keeper.enemies}");
 
         string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
         if (!runtime.Scenes.Exists(first))

@@ -61,6 +61,14 @@ internal static class WindowLoop
         return exitCode;
     }
 
+    /// <summary>How long a player waits from launch to the first shown frame of the first scene.</summary>
+    private static void LogFirstFrame(GameSession session)
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        session.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {ms:0} ms after launch"));
+    }
+
     private static int RunFrames(GameSession session)
     {
         var runtime = session.Runtime;
@@ -108,6 +116,7 @@ internal static class WindowLoop
                 {
                     Raylib.EndDrawing();
                 }
+                if (frame == 1) LogFirstFrame(session);
             }
 
             // Closed by the player or the game: show the last frame's world once more and keep that.

@@ -20,7 +20,7 @@ internal sealed class HordeScenario : IBenchScenario
         foreach (int n in sizes)
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1, FrameTime = 0.02f });
-            GameScenes.Register(host.Runtime);
+            HordeScene.Register(host.Runtime);
             host.LoadScene(HordeScene.NameOf(n));
             host.Step(warmup);
             var keeper = Ringfall.Engine.Core.GameObject.FindObjectOfType<HordeKeeper>()!;

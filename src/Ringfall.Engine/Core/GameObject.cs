@@ -85,7 +85,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this, Runtime.NextId());
         Components.Add(component);
-        contactListeners = null;
+        ComponentsChanged(component);
         Runtime.World.ComponentAdded(component);
         return component;
     }
@@ -297,7 +297,7 @@ public sealed class GameObject
 
         // Disabled behaviours hear contacts too, so they can switch themselves back on. Only those that override
         // a contact message are asked: a crowd touching itself sends thousands of these a step.
-        var listeners = contactListeners ??= FindContactListeners();
+        var listeners = contactListeners;
         for (var i = 0; i < listeners.Length; i++)
         {
             if (listeners[i] is { Awoken: true, IsDestroyed: false } b)
@@ -314,10 +314,17 @@ public sealed class GameObject
         }
     }
 
-    private Behaviour[]? contactListeners;
+    // Kept up to date as components come and go, so the first touch of an old object allocates nothing.
+    private Behaviour[] contactListeners = [];
 
-    /// <summary>The component list changed; the contact listeners are found again when next needed.</summary>
-    internal void ComponentsChanged() => contactListeners = null;
+    /// <summary>A component was added or removed; the contact listeners are found again if it was one.</summary>
+    internal void ComponentsChanged(Component c)
+    {
+        if (c is Behaviour b && ContactListeners.Listens(b))
+        {
+            contactListeners = FindContactListeners();
+        }
+    }
 
     private Behaviour[] FindContactListeners()
     {

@@ -594,7 +594,7 @@ internal sealed class ObjectWorld(Runtime runtime)
 
         c.MarkDestroyed();
         go.Components.Remove(c);
-        go.ComponentsChanged();
+        go.ComponentsChanged(c);
         needsCompaction = true;
     }
 

@@ -40,6 +40,30 @@ public sealed class ContactDispatchTests : EngineFixture
         Assert.Equal(3, on.Heard.Count);
     }
 
+    private sealed class Quiet : Behaviour
+    {
+    }
+
+    [Fact]
+    public void ListenersAddedOrRemovedLaterAreHeardOrDropped()
+    {
+        var go = new GameObject("Enemy");
+        go.AddComponent<Quiet>();
+        go.SendContact(ContactEvent.CollisionStay, null!, null);
+
+        var late = go.AddComponent<Listener>();
+        go.AddComponent<Quiet>();
+        go.SendContact(ContactEvent.CollisionStay, null!, null);
+        Assert.Equal(["collision stay"], late.Heard);
+
+        var second = go.AddComponent<Listener>();
+        GameObject.Destroy(late);
+        Host.Step();
+        go.SendContact(ContactEvent.TriggerEnter, null!, null);
+        Assert.Equal(["collision stay"], late.Heard);
+        Assert.Equal(["trigger enter"], second.Heard);
+    }
+
     [Fact]
     public void ReparentingUnderAnInactiveParentDisablesAndStopsSequences()
     {

@@ -33,6 +33,36 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Theory]
+    // grandparent and parent turn (degrees) and scale; 0 and 1 everywhere is the plain-shift case of pooled copies
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(0f, 1f, 30f, 1f)]
+    [InlineData(45f, 1f, 0f, 1f)]
+    [InlineData(0f, 2f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0.5f)]
+    public void WorldPositionThroughTwoParentsMatchesTheMatrices(float outerDegrees, float outerScale, float innerDegrees,
+        float innerScale)
+    {
+        var outer = new GameObject("Pool");
+        outer.Transform.LocalPosition = new Vector3(3.25f, -1.5f, 0.5f);
+        outer.Transform.LocalRotation = Z(outerDegrees);
+        outer.Transform.LocalScale = new Vector3(outerScale, outerScale, 1f);
+        var inner = new GameObject("Group");
+        inner.Transform.SetParent(outer.Transform, false);
+        inner.Transform.LocalPosition = new Vector3(-7.75f, 2.125f, 0f);
+        inner.Transform.LocalRotation = Z(innerDegrees);
+        inner.Transform.LocalScale = new Vector3(innerScale, innerScale, 1f);
+        var copy = new GameObject("Copy");
+        copy.Transform.SetParent(inner.Transform, false);
+        copy.Transform.LocalPosition = new Vector3(0.3f, 0.7f, 0f);
+
+        Near(Vector3.Transform(copy.Transform.LocalPosition, inner.Transform.LocalToWorld), copy.Transform.Position);
+        var target = new Vector3(12.5f, -4.25f, 0f);
+        copy.Transform.Position = target;
+        Near(target, copy.Transform.Position);
+        Near(target, inner.Transform.TransformPoint(copy.Transform.LocalPosition));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void SetParentKeepsWorldOrLocalPlacement(bool worldPositionStays)

@@ -36,6 +36,34 @@ public sealed class QueryTests : PhysicsFixture
         Assert.NotNull(other);
     }
 
+    [Fact]
+    public void Overlap_circle_nearest_picks_the_closest_body_of_the_mask_and_the_earlier_on_a_tie()
+    {
+        Layers.Define(8, "Enemy");
+        var mask = LayerMask.GetMask("Enemy");
+        Assert.Null(Physics2D.OverlapCircleNearest(Vector2.Zero, 5f, mask));
+
+        // The big one reaches nearest to the centre, but its body stands further away.
+        var big = Circle("Big", new Vector2(3f, 0f), radius: 2.5f, listen: false);
+        var tieFirst = Circle("TieFirst", new Vector2(0f, 2f), listen: false);
+        var tieSecond = Circle("TieSecond", new Vector2(-2f, 0f), listen: false);
+        var otherLayer = Circle("OtherLayer", new Vector2(0.5f, 0f), listen: false);
+        var beyond = Circle("Beyond", new Vector2(0f, -6f), listen: false);
+        foreach (var go in new[] { big, tieFirst, tieSecond, beyond })
+        {
+            go.Layer = 8;
+        }
+
+        Step();
+        Assert.Equal("TieFirst", Physics2D.OverlapCircleNearest(Vector2.Zero, 1.6f, mask)!.Name);
+        Assert.Equal("Big", Physics2D.OverlapCircleNearest(Vector2.Zero, 1f, mask)!.Name);
+        Assert.Equal("OtherLayer", Physics2D.OverlapCircleNearest(Vector2.Zero, 5f, Physics2D.AllLayers)!.Name);
+
+        tieFirst.Transform.Position = new Vector3(0f, 4f, 0f);
+        Physics2D.SyncTransforms();
+        Assert.Equal("TieSecond", Physics2D.OverlapCircleNearest(Vector2.Zero, 5f, mask)!.Name);
+    }
+
     [Theory]
     // object rotation (degrees), scale; points inside then outside, in world space
     [InlineData(0f, 1f, 1.9f, 0.4f, 0.9f, 0.6f)]

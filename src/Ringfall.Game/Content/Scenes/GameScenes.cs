@@ -9,7 +9,6 @@ public static class GameScenes
     {
         StartScene.Register(runtime);
         ArenaScene.Register(runtime);
-        HordeScene.Register(runtime);
         LevelScenes.Register(runtime);
         LevelUpShowcase.Register(runtime);
     }

@@ -14,6 +14,7 @@ public sealed class ObjectPool : Behaviour
 
     // Copies keep their name for life, so each distinct name is stripped of "(Clone)" only once.
     private readonly Dictionary<string, string> keyByName = new();
+    private readonly Dictionary<string, int> made = new();
 
     protected override void Awake()
     {
@@ -40,6 +41,9 @@ public sealed class ObjectPool : Behaviour
             }
             copy.Transform.SetParent(group.Transform);
             queue = objectPool[key];
+            // Room for every copy of this kind now, so handing them back later never grows the queue.
+            made[key] = made.GetValueOrDefault(key) + 1;
+            queue.EnsureCapacity(made[key]);
         }
         var obj = queue.Dequeue();
         if (active)

@@ -17,11 +17,12 @@ public static class HordeScene
 
     public static string NameOf(int enemies) => Prefix + enemies;
 
-    public static void Register(Runtime runtime)
+    /// <summary>Registers one scene per size; <paramref name="extra"/> may add to each (a frame meter in the window).</summary>
+    public static void Register(Runtime runtime, Action<HordeKeeper>? extra = null)
     {
         foreach (int n in Sizes)
         {
-            runtime.Scenes.Register(NameOf(n), () => Build(runtime, n));
+            runtime.Scenes.Register(NameOf(n), () => extra?.Invoke(Build(runtime, n)));
         }
     }
 
