@@ -116,7 +116,7 @@ public sealed class Ring : Pickup
     public static string RingAttr(PlayerAttrs attr, float amount)
     {
         float shown = amount * 100f;
-        return string.Format(CultureInfo.InvariantCulture, "增加{0}{1}", shown.ToString(CultureInfo.InvariantCulture), type2name[attr]);
+        return string.Format(CultureInfo.InvariantCulture, "增加{0}{1}", shown.ToString("G6", CultureInfo.InvariantCulture), type2name[attr]);
     }
 
     /// <summary>Raises a ring item one level: each attribute gains another roll of its range.</summary>

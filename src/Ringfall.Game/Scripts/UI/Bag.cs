@@ -1,34 +1,300 @@
 using System.Globalization;
+using System.Numerics;
+using Ringfall.Engine.Audio;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Rendering;
 using Ringfall.Engine.Storage;
+using Ringfall.Engine.UI;
 using Ringfall.Game.Content.Art;
 
 namespace Ringfall.Game;
 
-/// <summary>The bag: opening it stops play; it keeps the weapon unlock record and puts a saved ring on.</summary>
-public sealed class Bag : Behaviour
+/// <summary>
+/// The bag: the hero with its attributes, weapon slots and worn ring, and a two-row grid of 60 cells with a
+/// weapons tab (choosing the start gun, unlocking guns) and an equipment tab (the rings; see the other half of
+/// this class). Opening it stops play. It also keeps the weapon unlock record.
+/// </summary>
+public sealed partial class Bag : Behaviour
 {
     public const string UnlockDataKey = "UnlockData";
+    public const string DocumentName = "Bag";
+    public const int DocumentOrder = 35;
+    public const string StartSceneName = "Start";
+    public const string UnlockAllText = "通关后解锁,也可观看广子解锁";
+    public const string UnlockOneText = "观看广子后解锁";
+    public const string UnlockAdTypeKey = "UnlockAdType";
+    public const float WeaponPanelAbove = 300f;
+
+    private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+    private static readonly Vector4 Blue = new(0f, 0f, 1f, 1f);
+    private static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+
+    /// <summary>The bag lists the attributes in the order their properties are declared.</summary>
+    private static readonly PlayerAttrs[] AttrOrder =
+    {
+        PlayerAttrs.moveSpeed, PlayerAttrs.attackPower, PlayerAttrs.attackSpeed, PlayerAttrs.attackPenetrate,
+        PlayerAttrs.attackRadius, PlayerAttrs.lootRadius, PlayerAttrs.armor, PlayerAttrs.sucking, PlayerAttrs.dodge,
+        PlayerAttrs.HpInc,
+    };
 
     public static Bag Instance { get; private set; } = null!;
 
+    // From the template.
+    public VisualTreeAsset InventorySlot = null!;
+    public VisualTreeAsset PlayerAttr = null!;
+
     // Set by the code.
+    public int CurrentTab = 1;
     public bool isOpen;
-    public float scrollOffset;
+    public UIDocument document = null!;
+    public VisualElement root = null!;
+    public VisualElement Container = null!, HeroIcon = null!, TabCon = null!, InfoPanel = null!, weaponPanel = null!;
+    public VisualElement Slots = null!, Upgrade = null!;
+    public Label HeroName = null!;
+    public ScrollView scrollView = null!, PlayerAttrsScroll = null!;
+    public Button BtnClose = null!, BtnDestory = null!, BtnUpgrade = null!, BtnWear = null!, BtnUpgradeAdd = null!;
+    public Button BtnUpgradeConfirm = null!, BtnUpgradeCancle = null!, BtnTabWeapon = null!, BtnTabEquips = null!;
     public WeaponUnlock unlockData = new();
     public List<WeaponData> WeaponData = new();
+    public AudioSource clickSound = null!;
 
-    protected override void Awake() => Instance = this;
+    private readonly Action<ClickEvent> onOutsideClick, onInfoPanelClick, onStartGunClick, onCover1Click, onCover2Click;
+    private readonly Action closeAction, weaponTabAction, equipsTabAction;
 
-    protected override void Start() => GetUnlockData();
+    public Bag()
+    {
+        onOutsideClick = OnOutsideClick;
+        onInfoPanelClick = _ => BagCells.Show(InfoPanel, false);
+        onStartGunClick = OnStartGunClick;
+        onCover1Click = OnCover1Click;
+        onCover2Click = OnCover2Click;
+        closeAction = close;
+        weaponTabAction = () =>
+        {
+            CurrentTab = 1;
+            DrawWeapons();
+        };
+        equipsTabAction = () =>
+        {
+            CurrentTab = 2;
+            DrawEquips(0);
+        };
+        onEquipCellClick = OnEquipCellClick;
+        onAttrChoice = OnAttrChoice;
+        wearAction = OnWear;
+        destroyAction = OnDestory;
+        upgradeAction = OnUpgradeStart;
+        addAction = OnUpgradeAdd;
+        confirmAction = OnUpgradeConfirm;
+        cancelAction = OnUpgradeCancle;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        InventorySlot ??= UiDocuments.Load("InventorySlot");
+        PlayerAttr ??= UiDocuments.Load("PlayerAttr");
+        document = OwnDocument();
+        document.Enabled = true;
+        root = document.RootVisualElement;
+        clickSound = GameObject.AddComponent<AudioSource>();
+        clickSound.Clip = Content.Audio.SoundCatalogue.Shared.Get(Content.Audio.SoundNames.UIClick);
+        FindElements();
+        CurrentTab = 1;
+        hide();
+    }
+
+    protected override void Start()
+    {
+        scrollView.HorizontalScroller.Style.Height = 1;
+        Container.UnregisterCallback(onOutsideClick);
+        Container.RegisterCallback(onOutsideClick);
+        GetUnlockData();
+    }
+
+    public void open()
+    {
+        Time.TimeScale = 0f;
+        isOpen = true;
+        DrawBag();
+        show();
+    }
+
+    public void close()
+    {
+        Time.TimeScale = 1f;
+        isOpen = false;
+        BagCells.Show(InfoPanel, false);
+        hide();
+    }
 
     public void toggle()
     {
-        isOpen = !isOpen;
-        Time.TimeScale = isOpen ? 0f : 1f;
+        if (isOpen)
+        {
+            close();
+        }
+        else
+        {
+            open();
+        }
     }
 
-    public void scroll(float value) => scrollOffset += value;
+    public void scroll(float value)
+    {
+        var offset = scrollView.ScrollOffset;
+        scrollView.ScrollOffset = new Vector2(offset.X + (value * 10f), offset.Y);
+    }
+
+    public void show() => root.Style.Display = Display.Flex;
+
+    public void hide() => root.Style.Display = Display.None;
+
+    public void DrawBag()
+    {
+        DrawPlayerAttrs();
+        BagCells.Show(TabCon, true);
+        if (CurrentTab == 1)
+        {
+            DrawWeapons();
+        }
+        else
+        {
+            DrawEquips(0);
+        }
+        DrawSlots();
+        Bind(BtnClose, closeAction);
+        InfoPanel.UnregisterCallback(onInfoPanelClick);
+        InfoPanel.RegisterCallback(onInfoPanelClick);
+        Bind(BtnTabWeapon, weaponTabAction);
+        Bind(BtnTabEquips, equipsTabAction);
+    }
+
+    public void DrawPlayerAttrs()
+    {
+        PlayerAttrsScroll.Clear();
+        var hero = Player.Instance;
+        if (hero == null || !GameObject.Alive(hero.GameObject))
+        {
+            HeroName.Text = "";
+            BagCells.SetPicture(HeroIcon, null);
+            return;
+        }
+        HeroName.Text = hero.GameObject.Name.Replace("(Clone)", "");
+        BagCells.SetPicture(HeroIcon, hero.sr?.Sprite);
+        foreach (var attr in AttrOrder)
+        {
+            var row = PlayerAttr.Instantiate();
+            row.Q<Label>("player_attr")!.Text = string.Format(
+                CultureInfo.InvariantCulture, "{0}: {1}", Ring.type2name[attr], ShownValue(AttrValue(hero.Attr, attr)));
+            PlayerAttrsScroll.Add(row);
+        }
+    }
+
+    /// <summary>
+    /// An attribute rounded up to hundredths. Done on the value's decimal text, so that 1.1 stays 1.1 instead of
+    /// turning into 1.11 through the float's binary error (1.1f × 100 is a hair above 110).
+    /// </summary>
+    public static string ShownValue(float value)
+    {
+        decimal exact = decimal.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        decimal up = decimal.Ceiling(exact * 100m) / 100m;
+        return ((float)up).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void DrawSlots()
+    {
+        var hero = Player.Instance;
+        if (hero != null && GameObject.Alive(hero.GameObject))
+        {
+            for (int slot = 5; slot >= 1; slot--)
+            {
+                // An empty slot is cleared too, so the bag never shows a gun the hero no longer carries.
+                BagCells.SetPicture(root.Q("weapon" + slot)!, GunPicture(hero, slot - 1));
+            }
+        }
+        var ring = EquipSlot.Instance.RingSlot;
+        var cell = Slots.Q("Slot6")!;
+        var name = cell.Q<Label>("slot_name")!;
+        if (!string.IsNullOrEmpty(ring.name))
+        {
+            BagCells.SetPicture(cell, ring.icon);
+            name.Text = ring.name;
+            name.Style.Color = Ring.RingColor(ring.level);
+            BagCells.Show(cell.Q("slot_name_con"), true);
+        }
+        else
+        {
+            BagCells.SetPicture(cell, null);
+            name.Text = "";
+            BagCells.Show(cell.Q("slot_name_con"), false);
+        }
+    }
+
+    public void DrawWeapons()
+    {
+        var cells = BuildGrid();
+        for (int i = 0; i < WeaponData.Count && i < cells.Count; i++)
+        {
+            var w = WeaponData[i];
+            var border = cells[i];
+            if (!w.haveIt)
+            {
+                if (w.level >= 3)
+                {
+                    var cover = border.Q("slot_cover2")!;
+                    BagCells.Show(cover, true);
+                    cover.UserData = w.type.ToString();
+                }
+                else
+                {
+                    BagCells.Show(border.Q("slot_cover1"), true);
+                }
+            }
+            FillCell(border, w.icon, w.name, White);
+            border.UserData = w.Id;
+        }
+        bool startScene = SceneManager.ActiveSceneName == StartSceneName;
+        foreach (var border in cells)
+        {
+            if (startScene)
+            {
+                border.UnregisterCallback(onStartGunClick);
+                border.RegisterCallback(onStartGunClick);
+            }
+            var cover1 = border.Q("slot_cover1")!;
+            cover1.UnregisterCallback(onCover1Click);
+            cover1.RegisterCallback(onCover1Click);
+            var cover2 = border.Q("slot_cover2")!;
+            cover2.UnregisterCallback(onCover2Click);
+            cover2.RegisterCallback(onCover2Click);
+        }
+        MarkTab();
+    }
+
+    /// <summary>Shows the details of a gun beside its cell.</summary>
+    public void ShowWeaponPanel(string typeName, VisualElement cell)
+    {
+        var w = WeaponData.Find(d => d.type.ToString() == typeName) ?? WeaponData.FirstOrDefault();
+        if (w == null)
+        {
+            return;
+        }
+        BagCells.SetPicture(weaponPanel.Q("info_icon")!, w.icon);
+        var name = weaponPanel.Q<Label>("info_name")!;
+        name.Text = w.name;
+        name.Style.Color = w.level switch
+        {
+            2 => Green,
+            3 => Blue,
+            4 => Yellow,
+            _ => White,
+        };
+        weaponPanel.Q<Label>("intro")!.Text = w.intro;
+        BagCells.Place(weaponPanel, cell, WeaponPanelAbove, ScreenWidth);
+        BagCells.Show(weaponPanel, true);
+    }
 
     /// <summary>Loads the unlock record, or stores a new one with only the pistol unlocked, and lists its guns.</summary>
     public void GetUnlockData()
@@ -85,6 +351,7 @@ public sealed class Bag : Behaviour
         }
         Runtime.Current.Settings.SetString(UnlockDataKey, JsonRecord.Serialize(unlockData));
         GetUnlockData();
+        DrawWeapons();
     }
 
     /// <summary>Unlocks what clearing the run unlocks: every gun except the three of the highest grade.</summary>
@@ -100,27 +367,169 @@ public sealed class Bag : Behaviour
         }
     }
 
-    /// <summary>Makes the inventory ring with this id the worn ring; an unknown id wears nothing.</summary>
-    public void WearRing(string id)
+    private float ScreenWidth => UiSystem.Of(Runtime.Current).PanelSize.X;
+
+    private void OnStartGunClick(ClickEvent evt)
     {
-        var item = Inventory.Instance.FindItem(id);
-        if (item == null)
+        var cell = BagCells.Select(scrollView, evt.Target);
+        if (cell == null)
         {
             return;
         }
-        var ring = new RingSlotData { InventoryId = item.Id, level = item.level, icon = item.icon };
-        foreach (var attr in item.attrs)
+        string id = BagCells.Id(cell);
+        if (id.Length == 0 || !Enum.TryParse(id, out Rewards gun))
         {
-            if (Enum.TryParse(attr.key, out PlayerAttrs key)
-                && float.TryParse(attr.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+            return;
+        }
+        Runtime.Current.Settings.SetString(Player.StartGunKey, gun.ToString());
+        var hero = Player.Instance;
+        // A gun this build has no template for is remembered but cannot be handed over.
+        if (hero != null && GameObject.Alive(hero.GameObject) && WeaponManager.Instance.rewards2gun.ContainsKey(gun))
+        {
+            hero.clearGun();
+            hero.takeGun(gun, 0, 1);
+        }
+        DrawSlots();
+        ShowWeaponPanel(id, cell);
+    }
+
+    private void OnCover1Click(ClickEvent evt)
+    {
+        evt.StopPropagation();
+        Runtime.Current.Settings.SetString(UnlockAdTypeKey, "0");
+        Notice.Instance.open(UnlockAllText, ShowVideo, null);
+    }
+
+    private void OnCover2Click(ClickEvent evt)
+    {
+        evt.StopPropagation();
+        var cover = evt.Target.Name == "slot_cover2" ? evt.Target : evt.Target.Parent!;
+        Runtime.Current.Settings.SetString(UnlockAdTypeKey, cover.UserData as string ?? "");
+        Notice.Instance.open(UnlockOneText, ShowVideo, null);
+    }
+
+    private static void ShowVideo() => AdManager.Instance.showVideo();
+
+    private void OnOutsideClick(ClickEvent evt)
+    {
+        if (evt.Target is Button)
+        {
+            clickSound.Play();
+        }
+        if (evt.Target.Name is not ("Slot1" or "Slot2" or "slot_name"))
+        {
+            BagCells.Show(InfoPanel, false);
+            BagCells.Show(weaponPanel, false);
+        }
+    }
+
+    /// <summary>Empties the grid and fills it with 30 new rows; returns the 60 cells in order.</summary>
+    private List<VisualElement> BuildGrid()
+    {
+        scrollView.Clear();
+        var cells = new List<VisualElement>(Inventory.Instance.maxSlots);
+        for (int i = 0; i < Inventory.Instance.maxSlots; i += 2)
+        {
+            var row = InventorySlot.Instantiate();
+            scrollView.Add(row);
+            foreach (var border in row.Children())
             {
-                ring.attrs[key] = ring.attrs.GetValueOrDefault(key) + value;
+                cells.Add(border);
             }
         }
-        if (item.attrs.Count > 0 && Enum.TryParse(item.attrs[0].key, out PlayerAttrs first))
+        return cells;
+    }
+
+    private static void FillCell(VisualElement border, Sprite? icon, string name, Vector4 colour)
+    {
+        var picture = BagCells.Picture(border);
+        BagCells.SetPicture(picture, icon);
+        var label = picture.Q<Label>("slot_name")!;
+        label.Text = name;
+        label.Style.Color = colour;
+        BagCells.Show(picture.Q("slot_name_con"), true);
+    }
+
+    private void MarkTab()
+    {
+        BtnTabWeapon.EnableInClassList(BagCells.ActiveClass, CurrentTab == 1);
+        BtnTabEquips.EnableInClassList(BagCells.ActiveClass, CurrentTab != 1);
+    }
+
+    private static Sprite? GunPicture(Player hero, int slot)
+    {
+        if (slot >= hero.PlayerWeaponSlot.Count)
         {
-            ring.name = Ring.RingName(first);
+            return null;
         }
-        EquipSlot.Instance.WearRing(ring);
+        var mount = hero.PlayerWeaponSlot[slot];
+        if (!hero.armed.TryGetValue(mount, out var template))
+        {
+            return null;
+        }
+        if (mount.ChildCount > 0 && mount.GetChild(0).GetComponentInChildren<SpriteRenderer>()?.Sprite is { } mounted)
+        {
+            return mounted;
+        }
+        return ArtCatalogue.Atlas.TryGet(ArtNames.Gun(template.Name), out var sprite) ? sprite : null;
+    }
+
+    private static float AttrValue(PlayerAttr a, PlayerAttrs attr) => attr switch
+    {
+        PlayerAttrs.moveSpeed => a.moveSpeed,
+        PlayerAttrs.attackPower => a.attackPower,
+        PlayerAttrs.attackSpeed => a.attackSpeed,
+        PlayerAttrs.attackPenetrate => a.attackPenetrate,
+        PlayerAttrs.attackRadius => a.attackRadius,
+        PlayerAttrs.lootRadius => a.lootRadius,
+        PlayerAttrs.armor => a.armor,
+        PlayerAttrs.sucking => a.sucking,
+        PlayerAttrs.dodge => a.dodge,
+        _ => a.HpInc,
+    };
+
+    /// <summary>Unbinds first, so redrawing never leaves two handlers on one button.</summary>
+    private static void Bind(Button button, Action action)
+    {
+        button.Clicked -= action;
+        button.Clicked += action;
+    }
+
+    private UIDocument OwnDocument()
+    {
+        foreach (var doc in GameObject.GetComponents<UIDocument>())
+        {
+            if (doc.Source?.Name == DocumentName)
+            {
+                return doc;
+            }
+        }
+        var made = GameObject.AddComponent<UIDocument>();
+        made.Source = UiDocuments.Load(DocumentName);
+        made.SortOrder = DocumentOrder;
+        return made;
+    }
+
+    private void FindElements()
+    {
+        Container = root.Q("Container")!;
+        HeroIcon = root.Q("HeroIcon")!;
+        HeroName = root.Q<Label>("HeroName")!;
+        PlayerAttrsScroll = root.Q<ScrollView>("PlayerAttrsScroll")!;
+        TabCon = root.Q("TabCon")!;
+        BtnTabWeapon = root.Q<Button>("BtnTabWeapon")!;
+        BtnTabEquips = root.Q<Button>("BtnTabEquips")!;
+        scrollView = root.Q<ScrollView>("Scroll")!;
+        Slots = root.Q("Slots")!;
+        weaponPanel = root.Q("weaponPanel")!;
+        InfoPanel = root.Q("InfoPanel")!;
+        Upgrade = root.Q("Upgrade")!;
+        BtnClose = root.Q<Button>("BtnClose")!;
+        BtnDestory = root.Q<Button>("BtnDestory")!;
+        BtnUpgrade = root.Q<Button>("BtnUpgrade")!;
+        BtnWear = root.Q<Button>("BtnWear")!;
+        BtnUpgradeAdd = root.Q<Button>("BtnUpgradeAdd")!;
+        BtnUpgradeConfirm = root.Q<Button>("BtnUpgradeConfirm")!;
+        BtnUpgradeCancle = root.Q<Button>("BtnUpgradeCancle")!;
     }
 }
