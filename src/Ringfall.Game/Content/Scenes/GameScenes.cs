@@ -11,5 +11,6 @@ public static class GameScenes
         ArenaScene.Register(runtime);
         LevelScenes.Register(runtime);
         LevelUpShowcase.Register(runtime);
+        BagShowcase.Register(runtime);
     }
 }

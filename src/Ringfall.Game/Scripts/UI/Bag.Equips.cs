@@ -163,6 +163,7 @@ public sealed partial class Bag
         var side = Upgrade.Q("UpgradePanel")!;
         BagCells.SetPicture(side.Q("info_icon")!, kept.icon);
         side.Q<Label>("info_name")!.Text = RingNameOf(kept);
+        side.Q<Label>("info_name")!.Style.Color = Ring.RingColor(kept.level);
         side.Q<Label>("info_attr1")!.Text = AttrText(kept, 0);
         var choices = side.Query<Label>("info_attrs");
         for (int k = 0; k < choices.Count; k++)
