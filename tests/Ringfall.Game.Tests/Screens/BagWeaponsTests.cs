@@ -185,9 +185,9 @@ public sealed class BagWeaponsTests
         world.Bag.open();
         world.Click(world.Cell(0));
         world.Host.Step();
-        Assert.False(world.Bag.clickSound.IsPlaying);
+        Assert.False(UISoundManager.Instance.AudioSource.IsPlaying);
         world.Click("BtnTabEquips");
         world.Host.Step();
-        Assert.True(world.Bag.clickSound.IsPlaying);
+        Assert.True(UISoundManager.Instance.AudioSource.IsPlaying);
     }
 }

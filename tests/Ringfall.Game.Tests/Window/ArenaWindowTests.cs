@@ -12,18 +12,7 @@ public sealed class ArenaWindowTests
         string? problem = GameProcess.DisplayProblem();
         Skip.If(problem != null, problem);
         using var folder = new TempFolder();
-        string shot = folder.File("arena.png");
-
-        var run = GameProcess.Run(window: true,
-            "--scene", "Arena", "--frames", "240", "--seed", "3", "--screenshot", shot, "--data-dir", folder.Path);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        string log = File.ReadAllText(folder.File("ringfall.log"));
-        Assert.DoesNotContain("error", log, StringComparison.OrdinalIgnoreCase);
-        var picture = Picture.Load(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 60, "the frame is (nearly) blank");
+        var picture = SceneShot.Take("Arena", folder, 240);
 
         // The meadow floor is green almost everywhere; the hero stands out from it at the centre.
         int grass = picture.Count(0, 0, 1280, 720, p => p.G > p.R && p.G > p.B);

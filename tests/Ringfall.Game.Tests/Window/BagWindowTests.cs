@@ -3,21 +3,6 @@ namespace Ringfall.Game.Tests.Window;
 /// <summary>The bag over the paused arena on both tabs, with the gun, ring and upgrade panels, read back from the real window.</summary>
 public sealed class BagWindowTests
 {
-    private static Picture Shoot(string scene, TempFolder folder)
-    {
-        string shot = folder.File(scene + ".png");
-        var run = GameProcess.Run(window: true,
-            "--scene", scene, "--frames", "60", "--seed", "3", "--screenshot", shot, "--data-dir", folder.Path);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        string log = File.ReadAllText(folder.File("ringfall.log"));
-        Assert.DoesNotContain("error", log, StringComparison.OrdinalIgnoreCase);
-        var picture = Picture.Load(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 60, "the frame is (nearly) blank");
-        return picture;
-    }
-
     private static int Yellow(Picture p, int x0, int y0, int x1, int y1) =>
         p.Count(x0, y0, x1, y1, c => c.R > 200 && c.G > 180 && c.B < 90);
 
@@ -33,7 +18,7 @@ public sealed class BagWindowTests
         string? problem = GameProcess.DisplayProblem();
         Skip.If(problem != null, problem);
         using var folder = new TempFolder();
-        var picture = Shoot(scene, folder);
+        var picture = SceneShot.Take(scene, folder, 60);
 
         // The three cards' yellow titles, the grid's framed cells along the bottom and the yellow active tab.
         int title = Yellow(picture, 130, 40, 220, 90);

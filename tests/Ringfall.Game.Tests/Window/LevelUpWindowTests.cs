@@ -5,20 +5,7 @@ namespace Ringfall.Game.Tests.Window;
 /// </summary>
 public sealed class LevelUpWindowTests
 {
-    private static Picture Shoot(string scene, TempFolder folder)
-    {
-        string shot = folder.File(scene + ".png");
-        var run = GameProcess.Run(window: true,
-            "--scene", scene, "--frames", "200", "--seed", "3", "--screenshot", shot, "--data-dir", folder.Path);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        string log = File.ReadAllText(folder.File("ringfall.log"));
-        Assert.DoesNotContain("error", log, StringComparison.OrdinalIgnoreCase);
-        var picture = Picture.Load(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(picture.DistinctColours() > 60, "the frame is (nearly) blank");
-        return picture;
-    }
+    private static Picture Shoot(string scene, TempFolder folder) => SceneShot.Take(scene, folder, 200);
 
     [SkippableFact]
     public void ThreeCardsStandOverTheDimmedArena()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ringfall.Engine.Audio;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Rendering;
 using Ringfall.Engine.Storage;
@@ -57,7 +56,6 @@ public sealed partial class Bag : Behaviour
     public Button BtnUpgradeConfirm = null!, BtnUpgradeCancle = null!, BtnTabWeapon = null!, BtnTabEquips = null!;
     public WeaponUnlock unlockData = new();
     public List<WeaponData> WeaponData = new();
-    public AudioSource clickSound = null!;
 
     private readonly Action<ClickEvent> onOutsideClick, onInfoPanelClick, onStartGunClick, onCover1Click, onCover2Click;
     private readonly Action closeAction, weaponTabAction, equipsTabAction;
@@ -98,8 +96,6 @@ public sealed partial class Bag : Behaviour
         document = OwnDocument();
         document.Enabled = true;
         root = document.RootVisualElement;
-        clickSound = GameObject.AddComponent<AudioSource>();
-        clickSound.Clip = Content.Audio.SoundCatalogue.Shared.Get(Content.Audio.SoundNames.UIClick);
         FindElements();
         CurrentTab = 1;
         hide();
@@ -414,7 +410,7 @@ public sealed partial class Bag : Behaviour
     {
         if (evt.Target is Button)
         {
-            clickSound.Play();
+            UISoundManager.Play();
         }
         if (evt.Target.Name is not ("Slot1" or "Slot2" or "slot_name"))
         {
