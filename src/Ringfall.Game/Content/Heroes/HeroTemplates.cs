@@ -21,7 +21,7 @@ public static class HeroTemplates
 
     public static readonly Template Mage = Hero("Mage", "hero_mage", a =>
     {
-        a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 0.9f; a._attackPenetrate = 2f;
+        a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 1f; a._attackPenetrate = 2f;
         a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.04f;
     }, maxHealth: 85f, armor: 0f);
 
