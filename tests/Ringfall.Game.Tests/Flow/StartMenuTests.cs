@@ -15,7 +15,7 @@ public sealed class StartMenuTests
 
         Assert.Equal(1, settings.GetInt(StartMenu.HasClearanceKey));
         Assert.Equal(0, settings.GetInt(StartMenu.CurrentHeroKey));
-        Assert.Equal("Knight(Clone)", Player.Instance.Name);
+        Assert.Equal("骑士(Clone)", Player.Instance.Name);
         Assert.True(Guid.Instance.IsShown);
     }
 
@@ -57,11 +57,11 @@ public sealed class StartMenuTests
     }
 
     [Theory]
-    [InlineData(0, "BtnLastHero", 2, "Mage")]
-    [InlineData(2, "BtnNextHero", 0, "Knight")]
-    [InlineData(0, "BtnNextHero", 1, "Ranger")]
-    [InlineData(2, "BtnLastHero", 1, "Ranger")]
-    public void HeroesCycleWithWrapAndTheChoiceIsStoredAtOnce(int stored, string button, int expected, string name)
+    [InlineData(0, "BtnLastHero", 2, "法师", "hero_mage")]
+    [InlineData(2, "BtnNextHero", 0, "骑士", "hero_knight")]
+    [InlineData(0, "BtnNextHero", 1, "游侠", "hero_ranger")]
+    [InlineData(2, "BtnLastHero", 1, "游侠", "hero_ranger")]
+    public void HeroesCycleWithWrapAndTheChoiceIsStoredAtOnce(int stored, string button, int expected, string name, string look)
     {
         using var world = new FlowWorld();
         world.Host.Runtime.Settings.SetInt(StartMenu.CurrentHeroKey, stored);
@@ -79,7 +79,7 @@ public sealed class StartMenuTests
         Assert.True(before.IsDestroyed);
         Assert.Equal(name + "(Clone)", Player.Instance.Name);
         Assert.Equal(name, menu.HeroName.Text);
-        Assert.StartsWith("hero_" + name.ToLowerInvariant(), menu.HeroIcon.Style.BackgroundImage!.Value.SpriteName);
+        Assert.StartsWith(look, menu.HeroIcon.Style.BackgroundImage!.Value.SpriteName);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Single(GameObject.FindGameObjectsWithTag(Ringfall.Game.Content.GameLayers.PlayerTag));
     }
@@ -101,7 +101,7 @@ public sealed class StartMenuTests
 
         Assert.Equal(Length.Percent(-100f), menu.Screen1.Style.Left);
         Assert.Equal(Length.Percent(0f), menu.Screen2.Style.Left);
-        Assert.Equal("Knight", menu.HeroName.Text);
+        Assert.Equal("骑士", menu.HeroName.Text);
 
         FlowWorld.Click(FlowWorld.Button<StartMenu>("BtnGoBack"));
         world.Host.Step(steps);

@@ -12,5 +12,6 @@ public static class GameScenes
         LevelScenes.Register(runtime);
         LevelUpShowcase.Register(runtime);
         BagShowcase.Register(runtime);
+        FlowShowcase.Register(runtime);
     }
 }

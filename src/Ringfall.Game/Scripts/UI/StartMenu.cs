@@ -140,7 +140,7 @@ public sealed class StartMenu : GameScreen
     private static void OnBag()
     {
         var bag = Bag.Instance;
-        if (bag != null && GameObject.Alive(bag.GameObject) && !bag.isOpen)
+        if (bag != null && GameObject.Alive(bag.GameObject))
         {
             bag.toggle();
         }
