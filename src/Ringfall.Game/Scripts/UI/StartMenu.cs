@@ -142,7 +142,7 @@ public sealed class StartMenu : GameScreen
         var bag = Bag.Instance;
         if (bag != null && GameObject.Alive(bag.GameObject))
         {
-            bag.toggle();
+            bag.open();
         }
     }
 
