@@ -72,7 +72,7 @@ internal sealed class GameSession : IDisposable
         log.Info($"start: scene {first}, data folder {dataDirectory}, seed {runtime.Options.Seed}" +
                  (options.Headless ? ", headless" : "") + (options.Autoplay ? ", autoplay" : ""));
         if (options.Autoplay)
-            log.Info("autoplay was asked for, but no bot is installed in this build; the game runs without it.");
+            Ringfall.Game.AutoplayBot.Install(runtime);
 
         if (!options.Headless)
             Ringfall.Game.Content.Audio.SoundCatalogue.Shared.PrepareMusicInBackground();

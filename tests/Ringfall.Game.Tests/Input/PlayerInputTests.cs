@@ -26,6 +26,7 @@ public sealed class PlayerInputTests : IDisposable
     public static TheoryData<Action<ScriptedInput>, Action<ScriptedInput>, string[]> Actions => new()
     {
         { i => i.Press(Key.A), i => i.Release(Key.A), ["move Started -1,0", "move Performed -1,0", "move Canceled 0,0"] },
+        { i => i.State.LeftStick = new Vector2(0, 1), i => i.State.LeftStick = Vector2.Zero, ["move Started 0,1", "move Performed 0,1", "move Canceled 0,0"] },
         { i => i.PressMouse(), i => i.ReleaseMouse(), ["fire Started", "fire Performed", "fire Canceled"] },
         { i => i.Press(Key.B), i => i.Release(Key.B), ["bag Started", "bag Performed", "bag Canceled"] },
         { i => i.Scroll(new Vector2(0, 3)), _ => { }, ["scroll Started 3", "scroll Performed 3", "scroll Canceled 0"] },

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Ringfall.Engine.Storage;
+
+namespace Ringfall.Game.Tests.EndToEnd;
+
+/// <summary>The bot plays the run's scenes in order, through every portal and door, to the clearance.</summary>
+public sealed class FullRunTests
+{
+    // Enough for the twenty waves, their waits and the walks to the exits with a strong hero, with room to spare.
+    private const int LevelFrames = 20_000;
+    private const int PassageFrames = 3_000;
+
+    internal static void Strong(Player p)
+    {
+        p.MaxHealth = 1e6f;
+        p.Attr._attackPower *= 20f;
+        p.Attr._attackSpeed *= 3f;
+    }
+
+    [Fact]
+    public void The_bot_walks_the_levels_and_passages_to_the_clearance_and_the_store_holds_it()
+    {
+        using var run = new BotRun(hero: Strong);
+        run.Enter("Main");
+        string[] order = ["Main", "Pass", "Second", "Pass2", "Third"];
+        for (int i = 1; i < order.Length; i++)
+        {
+            string next = order[i];
+            run.PlayUntil(() => run.Scene == next, order[i - 1].StartsWith("Pass") ? PassageFrames : LevelFrames, $"scene {next}");
+        }
+        var settings = run.Host.Runtime.Settings;
+        run.PlayUntil(() => settings.GetInt(RefreshPoints.HasClearanceKey, 0) == 2, LevelFrames, "the clearance");
+
+        Assert.Equal(order, run.Bot.ScenesVisited);
+        Assert.True(run.Bot.CardsChosen > 0, "the bot never took a level-up card");
+        run.Host.Dispose();
+
+        // After the runtime is gone the stored files hold the clearance and the unlocks, and parse whole.
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDirectory, "settings.json")));
+        Assert.Equal(2, stored.RootElement.GetProperty("ints").GetProperty(RefreshPoints.HasClearanceKey).GetInt32());
+        string unlockText = stored.RootElement.GetProperty("strings").GetProperty(Bag.UnlockDataKey).GetString()!;
+        var unlocked = JsonRecord.Deserialize<WeaponUnlock>(unlockText)!;
+        Assert.NotEmpty(unlocked.unlockedWeapons);
+        foreach (var gun in unlocked.unlockedWeapons)
+        {
+            bool top = gun.key is nameof(Rewards.Grenadier) or nameof(Rewards.Bazooka) or nameof(Rewards.Plusegun);
+            Assert.True(top || gun.value == "1", $"{gun.key} is still locked after the clearance");
+        }
+        using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDirectory, "save_data.json")));
+        Assert.Equal(JsonValueKind.Array, save.RootElement.GetProperty(nameof(SaveData.InventoryItems)).ValueKind);
+        Assert.Empty(Directory.GetFiles(run.DataDirectory, "*.tmp"));
+    }
+}
