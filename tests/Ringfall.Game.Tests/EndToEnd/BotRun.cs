@@ -12,7 +12,7 @@ internal sealed class BotRun : IDisposable
 {
     private readonly Window.TempFolder folder = new();
 
-    public BotRun(ulong seed = 7, Action<Player>? hero = null, Action<Runtime>? settings = null)
+    public BotRun(ulong seed = 7, Action<Player>? hero = null, Action<Runtime>? settings = null, AutoplayOptions? options = null)
     {
         EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, DataDirectory = folder.Path });
@@ -23,7 +23,7 @@ internal sealed class BotRun : IDisposable
             var template = HeroTemplates.Knight.With("BotHero", go => hero(go.GetComponent<Player>()!));
             GameObject.Instantiate(template);
         }
-        Bot = AutoplayBot.Install(Host.Runtime);
+        Bot = AutoplayBot.Install(Host.Runtime, options);
     }
 
     public HeadlessHost Host { get; }
@@ -43,6 +43,13 @@ internal sealed class BotRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>Launches at "Start" and lets the bot through the consent, the guides and the start screen into "Main".</summary>
+    public void LaunchIntoMain()
+    {
+        Host.LoadScene("Start");
+        PlayUntil(() => Scene == "Main", 1_000, "Main from the start screen");
+    }
+
     /// <summary>Plays until <paramref name="done"/> holds; a run that needs more frames fails with where it stood.</summary>
     public void PlayUntil(Func<bool> done, int maxFrames, string what)
     {
@@ -53,7 +60,7 @@ internal sealed class BotRun : IDisposable
                 $"{what} not reached in {maxFrames} frames: scene {Scene}, wave index {spawner?.refreshWaveIndex}, " +
                 $"enemies left {spawner?.remainingEnemy}, hero at {Player.Instance?.Transform.Position}, " +
                 $"scenes {string.Join(" > ", Bot.ScenesVisited)}, time scale {Time.TimeScale}, stick {Bot.Direction}, " +
-                $"cards {CardChoice.Instance?.isOpen}, slots {WeaponSlot.Instance?.isOpen}, enemies at " +
+                $"screen {Bot.Screens.Pending()?.Screen}, enemies at " +
                 string.Join(" ", GameObject.FindObjectsOfType<Enemy>().Where(e => e.GameObject.ActiveInHierarchy).Select(e => e.Transform.Position + ":" + e.CurrentHealth)));
         }
     }

@@ -18,21 +18,27 @@ public sealed class FullRunTests
     }
 
     [Fact]
-    public void The_bot_walks_the_levels_and_passages_to_the_clearance_and_the_store_holds_it()
+    public void From_first_launch_the_bot_plays_through_every_level_and_passage_to_the_clearance_and_the_store_holds_it()
     {
-        using var run = new BotRun(hero: Strong);
-        run.Enter("Main");
-        string[] order = ["Main", "Pass", "Second", "Pass2", "Third"];
-        for (int i = 1; i < order.Length; i++)
+        using var run = new BotRun();
+        run.LaunchIntoMain();
+        var settings = run.Host.Runtime.Settings;
+        Assert.Equal(2, settings.GetInt(Privacy.PrivacyAcceptKey, 0));
+        Assert.True(settings.HasKey(Guid2.HasGuidKey), "the guides were not confirmed");
+        // The hero the start screen made, made strong enough to keep the run short.
+        Strong(Player.Instance);
+        Player.Instance.CurrentHealth = Player.Instance.MaxHealth;
+
+        string[] order = ["Start", "Main", "Pass", "Second", "Pass2", "Third"];
+        for (int i = 2; i < order.Length; i++)
         {
             string next = order[i];
             run.PlayUntil(() => run.Scene == next, order[i - 1].StartsWith("Pass") ? PassageFrames : LevelFrames, $"scene {next}");
         }
-        var settings = run.Host.Runtime.Settings;
         run.PlayUntil(() => settings.GetInt(RefreshPoints.HasClearanceKey, 0) == 2, LevelFrames, "the clearance");
 
         Assert.Equal(order, run.Bot.ScenesVisited);
-        Assert.True(run.Bot.CardsChosen > 0, "the bot never took a level-up card");
+        Assert.True(run.Bot.Screens.CardsChosen > 0, "the bot never took a level-up card");
         run.Host.Dispose();
 
         // After the runtime is gone the stored files hold the clearance and the unlocks, and parse whole.

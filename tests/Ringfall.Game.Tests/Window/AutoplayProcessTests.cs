@@ -4,15 +4,16 @@ namespace Ringfall.Game.Tests.Window;
 public sealed class AutoplayProcessTests
 {
     [Fact]
-    public void Headless_autoplay_plays_the_first_level_and_takes_cards()
+    public void Headless_autoplay_goes_from_the_start_screen_into_the_first_level_and_takes_cards()
     {
         using var folder = new TempFolder();
         var run = GameProcess.Run(window: false,
-            "--headless", "--autoplay", "--scene", "Main", "--frames", "6000", "--seed", "5", "--data-dir", folder.Path);
+            "--headless", "--autoplay", "--frames", "6000", "--seed", "5", "--data-dir", folder.Path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         string log = File.ReadAllText(folder.File("ringfall.log"));
         Assert.DoesNotContain(" error ", log, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("autoplay: in Start", log, StringComparison.Ordinal);
         Assert.Contains("autoplay: in Main", log, StringComparison.Ordinal);
         Assert.Contains("autoplay: card ", log, StringComparison.Ordinal);
         Assert.Contains("stopped cleanly", log, StringComparison.Ordinal);

@@ -8,8 +8,7 @@ using Ringfall.Game.Content;
 namespace Ringfall.Game;
 
 /// <summary>
-/// Plays the game as a player would: it steers with the movement keys and answers the screens through the
-/// operations their clicks reach. It runs ahead of the input step, so what it writes is this frame's input.
+/// Plays the game as a player would: it steers with the movement keys and answers the screens with clicks. It runs ahead of the input step, so what it writes is this frame's input.
 /// </summary>
 public sealed class AutoplayBot : IFrameSystem
 {
@@ -34,24 +33,26 @@ public sealed class AutoplayBot : IFrameSystem
     private AutoplayMap? map;
     private int sceneFrames;
 
-    private AutoplayBot(Runtime runtime) => this.runtime = runtime;
+    private AutoplayBot(Runtime runtime, AutoplayOptions options)
+    {
+        this.runtime = runtime;
+        Screens = new AutoplayScreens(options);
+    }
 
     public int Order => -2000;
 
     /// <summary>The direction the bot's keys point this frame (one of eight, or none).</summary>
     public Vector2 Direction { get; private set; }
 
-    public int CardsChosen { get; private set; }
-
-    public int SlotsChosen { get; private set; }
+    public AutoplayScreens Screens { get; }
 
     /// <summary>Scenes the bot has played in, in order, each once per arrival.</summary>
     public List<string> ScenesVisited { get; } = new();
 
-    public static AutoplayBot Install(Runtime runtime)
+    public static AutoplayBot Install(Runtime runtime, AutoplayOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var bot = new AutoplayBot(runtime);
+        var bot = new AutoplayBot(runtime, options ?? new AutoplayOptions());
         runtime.AddSystem(bot);
         GameLog.Info("autoplay: the bot plays");
         return bot;
@@ -92,61 +93,20 @@ public sealed class AutoplayBot : IFrameSystem
         keys[Key.S] = direction.Y < -0.3f;
     }
 
-    /// <summary>Answers the slot picker, then the cards; true while a screen is up.</summary>
+    /// <summary>Answers the screen that waits, after a short look; true while one is up.</summary>
     private bool AnswerScreens()
     {
-        var slots = WeaponSlot.Instance;
-        if (slots != null && !slots.IsDestroyed && slots.root != null && slots.isOpen)
+        if (Screens.Pending() is not { } pending)
         {
-            if (Think())
-            {
-                slots.ChooseSlot(SlotFor(Player.Instance));
-                slots.Confirm();
-                SlotsChosen++;
-            }
-            return true;
-        }
-        var cards = CardChoice.Instance;
-        if (cards != null && !cards.IsDestroyed && cards.root != null && cards.isOpen)
-        {
-            if (Think())
-            {
-                var hero = Player.Instance;
-                int pick = CardPriority.Pick(cards.items, hero.armed.Count, hero.PlayerWeaponSlot.Count);
-                if (pick >= 0)
-                {
-                    GameLog.Info($"autoplay: card {cards.items[pick].key}");
-                    cards.Choose(pick);
-                    CardsChosen++;
-                }
-            }
-            return true;
-        }
-        screenFrames = 0;
-        return false;
-    }
-
-    private bool Think()
-    {
-        if (++screenFrames < ThinkFrames)
-        {
+            screenFrames = 0;
             return false;
         }
-        screenFrames = 0;
-        return true;
-    }
-
-    /// <summary>The first empty slot (1-based); with all full, the last one.</summary>
-    private static int SlotFor(Player hero)
-    {
-        for (int i = 0; i < Math.Min(hero.PlayerWeaponSlot.Count, WeaponSlot.SlotCount); i++)
+        if (++screenFrames >= ThinkFrames)
         {
-            if (!hero.armed.ContainsKey(hero.PlayerWeaponSlot[i]))
-            {
-                return i + 1;
-            }
+            screenFrames = 0;
+            pending.Answer?.Invoke();
         }
-        return WeaponSlot.SlotCount;
+        return true;
     }
 
     private Vector2 Steer(Player hero)
