@@ -36,6 +36,9 @@ public sealed class FullRunTests
             run.PlayUntil(() => run.Scene == next, order[i - 1].StartsWith("Pass") ? PassageFrames : LevelFrames, $"scene {next}");
         }
         run.PlayUntil(() => settings.GetInt(RefreshPoints.HasClearanceKey, 0) == 2, LevelFrames, "the clearance");
+        // With the last wave done, a ring picked up ends the run on the completion screen.
+        run.PlayUntil(() => Complete.Instance.isOpen, PassageFrames, "the completion screen");
+        Assert.Equal("Third", run.Scene);
 
         Assert.Equal(order, run.Bot.ScenesVisited);
         Assert.True(run.Bot.Screens.CardsChosen > 0, "the bot never took a level-up card");

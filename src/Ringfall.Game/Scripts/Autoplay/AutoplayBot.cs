@@ -120,7 +120,7 @@ public sealed class AutoplayBot : IFrameSystem
                 ? Vectors.Xy(SceneLoader.Instance.entrance.Position) : at,
             Enemies = NearbyEnemies(at),
             NearestLoot = NearestLoot(at),
-            Exit = FindExit(),
+            Exit = FindExit(at),
             Bounds = MapBounds(),
             Target = target,
             TargetInSight = target is { } seen && InSight(at, seen),
@@ -238,7 +238,8 @@ public sealed class AutoplayBot : IFrameSystem
         return best;
     }
 
-    private static Vector2? FindExit()
+    /// <summary>An open portal or door; once a level's last wave is done, a ring to pick up or a chest still shut.</summary>
+    private static Vector2? FindExit(Vector2 at)
     {
         foreach (var portal in GameObject.FindObjectsOfType<Portal>())
         {
@@ -254,7 +255,36 @@ public sealed class AutoplayBot : IFrameSystem
                 return Vectors.Xy(door.Transform.Position);
             }
         }
-        return null;
+        var spawner = RefreshPoints.Instance;
+        bool cleared = spawner != null && !spawner.IsDestroyed && spawner.GameType != 2 && spawner.refreshWaveConfigs.Count > 0
+            && spawner.refreshWaveIndex >= spawner.refreshWaveConfigs.Count && spawner.remainingEnemy <= 0;
+        if (!cleared)
+        {
+            return null;
+        }
+        return Nearest(at, GameObject.FindObjectsOfType<Ring>(), r => r.canPickup)
+            ?? Nearest(at, GameObject.FindObjectsOfType<Chest>(), c => !c.hasOpen);
+    }
+
+    private static Vector2? Nearest<T>(Vector2 at, List<T> candidates, Func<T, bool> wanted) where T : Behaviour
+    {
+        Vector2? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var c in candidates)
+        {
+            if (!c.GameObject.ActiveInHierarchy || !wanted(c))
+            {
+                continue;
+            }
+            var p = Vectors.Xy(c.Transform.Position);
+            float d = Vector2.DistanceSquared(at, p);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
     }
 
     /// <summary>The walkable grid of this scene, read once its walls have stood for a frame.</summary>

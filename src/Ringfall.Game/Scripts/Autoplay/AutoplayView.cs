@@ -24,7 +24,7 @@ public readonly struct AutoplayView
     /// <summary>How near an enemy must be for the guns to reach it.</summary>
     public float AttackRadius { get; init; }
 
-    /// <summary>An open portal or a passage's door.</summary>
+    /// <summary>A place the hero must reach: an open portal or door, or after the last wave a ring or a shut chest.</summary>
     public Vector2? Exit { get; init; }
 
     public (Vector2 Min, Vector2 Max)? Bounds { get; init; }
