@@ -218,24 +218,7 @@ public sealed class AutoplayBot : IFrameSystem
     private Vector2? NearestLoot(Vector2 at)
     {
         Physics2D.OverlapCircle(at, LookRadius, GameLayers.Mask(GameLayers.Loot), found);
-        Vector2? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var c in found)
-        {
-            var pickup = c.GetComponent<Pickup>();
-            if (pickup == null || !pickup.canPickup)
-            {
-                continue;
-            }
-            var p = Vectors.Xy(c.Transform.Position);
-            float d = Vector2.DistanceSquared(at, p);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = p;
-            }
-        }
-        return best;
+        return Nearest(at, found, c => c.GetComponent<Pickup>() is { canPickup: true });
     }
 
     /// <summary>An open portal or door; once a level's last wave is done, a ring to pick up or a chest still shut.</summary>
@@ -266,7 +249,7 @@ public sealed class AutoplayBot : IFrameSystem
             ?? Nearest(at, GameObject.FindObjectsOfType<Chest>(), c => !c.hasOpen);
     }
 
-    private static Vector2? Nearest<T>(Vector2 at, List<T> candidates, Func<T, bool> wanted) where T : Behaviour
+    private static Vector2? Nearest<T>(Vector2 at, List<T> candidates, Func<T, bool> wanted) where T : Component
     {
         Vector2? best = null;
         float bestDistance = float.PositiveInfinity;
