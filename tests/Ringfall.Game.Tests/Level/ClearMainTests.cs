@@ -14,9 +14,9 @@ public sealed class ClearMainTests
             p.Attr._attackSpeed = 6f;
             p.Attr._attackRadius = 14f;
             p.Attr._lootRadius = 4f;
-            // No card screen here: the hero never levels up, so play never pauses.
-            p.scoreLevelup = 1e9f;
         });
+        // Each level-up stops play on the card screen until a card is clicked.
+        var player = new CardPlayer(world.Host);
         var spawner = RefreshPoints.Instance;
         int waves = 0, last = spawner.refreshWaveIndex;
         bool opened = world.Host.RunUntil(() =>
@@ -32,5 +32,24 @@ public sealed class ClearMainTests
         Assert.Equal(RefreshPoints.PortalTip, Hud.Instance.tipsText.Text);
         Assert.True(GameObject.Alive(world.Hero.GameObject) && world.Hero.CurrentHealth > 0f);
         Assert.Equal("Main", SceneManager.ActiveSceneName);
+        Assert.True(player.Chosen > 0, "the hero never levelled up");
+    }
+
+    [Fact]
+    public void A_level_up_in_a_level_waits_on_the_cards_until_the_player_chooses()
+    {
+        using var world = new PlayWorld("Main");
+        var hero = world.Hero;
+        hero.AddScore(hero.scoreLevelup - hero.score);
+        var cards = CardChoice.Instance;
+        Assert.True(cards.isOpen);
+        // Far longer than any automatic pick would wait: nothing but a click closes the cards.
+        world.Host.Step(300);
+        Assert.True(cards.isOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        _ = new CardPlayer(world.Host);
+        world.Host.Step();
+        Assert.False(cards.isOpen);
+        Assert.True(world.Host.RunUntil(() => Time.TimeScale == 1f, 90));
     }
 }

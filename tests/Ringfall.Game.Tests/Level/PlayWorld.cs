@@ -11,7 +11,8 @@ namespace Ringfall.Game.Tests.Level;
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
-    public PlayWorld(string scene, string? mapText = null, Action<Player>? hero = null, ulong seed = 1, string startGun = "none")
+    public PlayWorld(string scene, string? mapText = null, Action<Player>? hero = null, ulong seed = 1, string startGun = "none",
+        IEnumerable<RefreshWaveConfig>? waves = null)
     {
         EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
@@ -19,7 +20,7 @@ internal sealed class PlayWorld : IDisposable
         LevelScenes.Register(Host.Runtime);
         if (mapText != null)
         {
-            Host.Runtime.Scenes.Register(scene, () => LevelScenes.BuildScene(Host.Runtime, LevelMap.Parse(scene, mapText), waves: false));
+            Host.Runtime.Scenes.Register(scene, () => BuildMap(scene, mapText, waves?.ToList()));
         }
         var template = HeroTemplates.Knight.With("SturdyHero", go =>
         {
@@ -45,6 +46,24 @@ internal sealed class PlayWorld : IDisposable
         Hero.Transform.Position = at;
         Hero.GetComponent<Engine.Physics.Rigidbody2D>()!.Velocity = Vector2.Zero;
         Host.Step(frames);
+    }
+
+    // A test's own map, with the spawner fed the test's waves when it gives some.
+    private void BuildMap(string scene, string mapText, List<RefreshWaveConfig>? waves)
+    {
+        var (built, managers) = LevelScenes.BuildScene(Host.Runtime, LevelMap.Parse(scene, mapText), waves: waves != null);
+        if (managers.GetComponent<RefreshPoints>() is not { } spawner)
+        {
+            return;
+        }
+        spawner.refreshWaveConfigs = waves!;
+        spawner.refreshRadius = 4f;
+        spawner.pointTemplate = LevelTemplates.SpawnPoint;
+        spawner.backgroundMap = built.Ground.GameObject;
+        spawner.blockedCells = built.Blocked;
+        spawner.PotionRefreshPoint = built.PotionPoint ?? built.Arrival;
+        spawner.PotionTemplate = LevelTemplates.Potion;
+        spawner.PortalTemplate = LevelTemplates.Portal;
     }
 
     public void Dispose()

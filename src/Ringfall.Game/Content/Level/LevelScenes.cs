@@ -44,8 +44,6 @@ public static class LevelScenes
             GameObject.Instantiate(hero, position: built.Arrival.Position);
         }
         var managers = LevelManagers.Create(built.Arrival, waves);
-        // Until the card screen exists, a level-up takes a random card as the arena does, so play goes on.
-        managers.AddComponent<ArenaCardPicker>();
         LevelCamera.Create(built.Arrival.Position);
         return (built, managers);
     }

@@ -81,6 +81,7 @@ public static class MapBuilder
             }
         }
         walls.GameObject.AddComponent<TilemapCollider2D>().SetCells(solid, Vector2.One, new Vector2(minX, minY));
+        walls.GameObject.AddComponent<ChaseField>().SetCells(solid, minX, minY);
         foreach (var house in map.Houses())
         {
             HouseBuilder.Build(map, house, atlas);

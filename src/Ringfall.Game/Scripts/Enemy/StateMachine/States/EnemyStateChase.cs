@@ -1,6 +1,6 @@
 namespace Ringfall.Game;
 
-/// <summary>Walks straight at the hero.</summary>
+/// <summary>Walks at the hero: straight where nothing stands between, round walls and houses where something does.</summary>
 public class EnemyStateChase : EnemyState
 {
     public EnemyStateChase(Enemy e, EnemyStateMachine m) : base(e, m) { }
@@ -13,7 +13,9 @@ public class EnemyStateChase : EnemyState
 
     public static void MoveTowardHero(Enemy enemy)
     {
-        var unit = Vectors.Normalized(enemy.direction);
-        enemy.MoveMent(new System.Numerics.Vector2(unit.X, unit.Y) * enemy.moveSpeed);
+        var unit = ChaseField.Instance is { } field
+            ? field.Steer(enemy.Transform.Position, enemy.direction)
+            : Vectors.Normalized(new System.Numerics.Vector2(enemy.direction.X, enemy.direction.Y));
+        enemy.MoveMent(unit * enemy.moveSpeed);
     }
 }
