@@ -32,6 +32,20 @@ public sealed class HudTests : IDisposable
         Assert.Equal("20", Hud.waveTotal.Text);
     }
 
+    [Theory]
+    [InlineData(120f, 92.3f, "93/120")]
+    [InlineData(120f, 120f, "120/120")]
+    [InlineData(250.5f, 0.2f, "1/251")]
+    public void The_health_bar_reads_its_numbers_rounded_up(float max, float hp, string text)
+    {
+        Player.Instance.MaxHealth = max;
+        Hud.UpdateData(new HUDData { hp = hp });
+        Assert.Equal(text, Hud.HPBar.Title);
+        // A zero keeps the last reading, as it keeps the bar.
+        Hud.UpdateData(new HUDData { hp = 0f });
+        Assert.Equal(text, Hud.HPBar.Title);
+    }
+
     [Fact]
     public void Labels_bars_and_panels_show_what_they_are_handed()
     {

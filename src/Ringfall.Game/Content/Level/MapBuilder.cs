@@ -115,8 +115,8 @@ public static class MapBuilder
         {
             LevelMap.Grass => TileArt.Grass(theme, h & 1),
             LevelMap.Path or LevelMap.HouseFloor or LevelMap.HouseDoor => TileArt.Path(theme, h & 1),
-            // The last ground variant carries a feature, so it stays rare.
-            _ => TileArt.Ground(theme, (h & 15) == 0 ? TileArt.GroundVariants - 1 : (h >> 4) % (TileArt.GroundVariants - 1)),
+            // The last ground variant carries a feature (flowers, a lava crack), so it stays rare.
+            _ => TileArt.Ground(theme, (h >> 8) % 40 == 0 ? TileArt.GroundVariants - 1 : (h >> 4) % (TileArt.GroundVariants - 1)),
         };
     }
 

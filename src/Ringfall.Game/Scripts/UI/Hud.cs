@@ -34,6 +34,7 @@ public sealed class Hud : Behaviour
     public Label WaveWait = null!;
 
     private static readonly WaitForSeconds TipWait = new(TipSeconds);
+    private int shownHp = -1, shownMax = -1;
 
     public Hud() => Instance = this;
 
@@ -77,6 +78,7 @@ public sealed class Hud : Behaviour
         {
             HPBar.HighValue = Player.Instance.MaxHealth;
             HPBar.Value = data.hp;
+            ShowHealthText(data.hp, HPBar.HighValue);
         }
         if (data.waveCurrent > 0)
         {
@@ -145,4 +147,20 @@ public sealed class Hud : Behaviour
     }
 
     private static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"93/120": health rounded up, so a hero still standing never reads 0.</summary>
+    public static string HealthText(float hp, float max) =>
+        $"{Whole((int)MathF.Ceiling(hp))}/{Whole((int)MathF.Ceiling(max))}";
+
+    // Written only when a shown number changes: life steal heals by fractions many times a second.
+    private void ShowHealthText(float hp, float max)
+    {
+        int now = (int)MathF.Ceiling(hp), most = (int)MathF.Ceiling(max);
+        if (now == shownHp && most == shownMax)
+        {
+            return;
+        }
+        (shownHp, shownMax) = (now, most);
+        HPBar.Title = HealthText(hp, max);
+    }
 }

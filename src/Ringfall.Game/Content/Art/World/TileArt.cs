@@ -81,20 +81,22 @@ public static class TileArt
 
     private static IEnumerable<TileTheme> AllThemes()
     {
-        yield return new TileTheme("meadow", 'e', [('E', 0.10f), ('l', 0.07f)], ('l', 'l', 'E', 10),
+        // Speckles only a shade off the ground, so a field of tiles reads as calm grass rather than noise.
+        yield return new TileTheme("meadow", 'e', [('f', 0.08f), ('F', 0.05f), ('E', 0.01f)], ('F', 'F', 'f', 7),
             (img, rng) => DirtPath(img, rng, 'm', 'n', 'a', 'N'),
             ("gvg", 'G', 'W', 'v', 8, 4), ('g', 'W', 'v', 'G'),
             (img, rng) => Flowers(img, rng, "wyi"));
-        yield return new TileTheme("desert", 'A', [('a', 0.10f), ('d', 0.08f)], ('Y', 'd', 'D', 7),
-            (img, rng) => Brush.Stones(img, rng, 2, "aaA", 'D', 'w', 'd'),
+        yield return new TileTheme("desert", 'A', [('a', 0.05f), ('d', 0.04f)], ('Y', 'd', 'D', 5),
+            (img, rng) => Brush.Stones(img, rng, 2, "aaA", 'D', 'a', 'd'),
             ("AAm", 'D', 'a', 'd', 8, 4), ('a', 'w', 'A', 'd'),
             (img, rng) => Pebbles(img, rng, 'd', 'a'));
-        yield return new TileTheme("volcano", 'h', [('K', 0.16f), ('k', 0.08f), ('V', 0.04f)], ('o', 'O', 'k', 3),
+        // Ash lighter than the walls and the dark spawn marks, so the ground does not swallow them.
+        yield return new TileTheme("volcano", 'u', [('U', 0.08f), ('K', 0.06f)], ('o', 'O', 'K', 3),
             (img, rng) => Brush.Stones(img, rng, 3, "vGv", 'k', 'g', 'V'),
             ("hKh", 'k', 'H', 'h', 8, 4), ('K', 'H', 'h', 'k'),
             LavaCrack);
         yield return new TileTheme("passage", 'v', [('g', 0.06f), ('G', 0.1f)], ('W', 'g', 'G', 4),
-            (img, rng) => Brush.Stones(img, rng, 2, "ggW", 'V', 'w', 'v'),
+            (img, rng) => Brush.Stones(img, rng, 2, "gvg", 'V', 'W', 'v'),
             ("vGv", 'k', 'g', 'V', 8, 4), ('G', 'v', 'V', 'k'),
             (img, rng) => Pebbles(img, rng, 'G', 'W'));
     }
@@ -121,7 +123,7 @@ public static class TileArt
 
     private static void Flowers(PixelImage img, Random rng, string petals)
     {
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
             int x = 2 + rng.Next(Size - 4), y = 2 + rng.Next(Size - 4);
             var petal = WorldPalette.Of(petals[rng.Next(petals.Length)]);

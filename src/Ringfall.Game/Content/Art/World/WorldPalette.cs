@@ -13,6 +13,7 @@ public static class WorldPalette
         m=#d9a066 M=#7a4b2e
         h=#2a2035 H=#59485f
         v=#6a6e85 V=#34364a
+        f=#3f974a F=#4fa853 u=#4a3b55 U=#5a4a66
         """);
 
     public static Rgba32 Of(char key) =>
