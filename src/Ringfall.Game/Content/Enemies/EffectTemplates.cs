@@ -9,7 +9,7 @@ public static class EffectTemplates
 
     public static readonly Template SlimeDeath = DeathEffect("SlimeDeath", "enemy_death_slime");
 
-    private static Template DeathEffect(string name, string clip) =>
+    internal static Template DeathEffect(string name, string clip) =>
         new(name, go =>
         {
             Parts.Sprite(go, clip + "_0", Engine.Rendering.SortingLayers.Default, 1);

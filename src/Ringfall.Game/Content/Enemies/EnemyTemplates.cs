@@ -21,7 +21,7 @@ public static class EnemyTemplates
 
     private static readonly Dictionary<string, Engine.Animation.AnimatorController> Moves = new();
 
-    private static Template Kind<T>(string name, string look, float radius, float mass, Action<T> stats) where T : Enemy, new() =>
+    internal static Template Kind<T>(string name, string look, float radius, float mass, Action<T> stats) where T : Enemy, new() =>
         new(name, go =>
         {
             go.Tag = GameLayers.EnemyTag;

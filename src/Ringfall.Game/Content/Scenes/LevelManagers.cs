@@ -8,7 +8,13 @@ public static class LevelManagers
 {
     /// <summary>The weapon catalogue with the gun templates this build has.</summary>
     public static readonly Template Catalogue = new("WeaponManager", go =>
-        go.AddComponent<WeaponManager>().weaponList = new WeaponList { Pistol = WeaponTemplates.Pistol });
+        go.AddComponent<WeaponManager>().weaponList = new WeaponList
+        {
+            Pistol = WeaponTemplates.Pistol, Shotgun = ArsenalTemplates.Shotgun, Rocketlauncher = ArsenalTemplates.Rocketlauncher,
+            Lasergun = ArsenalTemplates.Lasergun, Rifle = ArsenalTemplates.Rifle, Staff = ArsenalTemplates.Staff,
+            Grenadier = ArsenalTemplates.Grenadier, Bazooka = ArsenalTemplates.Bazooka, Plusegun = ArsenalTemplates.Plusegun,
+            Firegun = ArsenalTemplates.Firegun,
+        });
 
     /// <summary>Creates the pool and a "Managers" object holding the rest; the hero arrives at <paramref name="arrival"/>.</summary>
     public static GameObject Create(Transform arrival, bool waves = true)

@@ -91,13 +91,7 @@ public class Gun : Behaviour
         {
             return;
         }
-        var to = Vectors.Direction(Transform.Position, target.Position);
-        direction = new Vector2(to.X, to.Y);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X));
-        if (sr != null)
-        {
-            sr.FlipY = Player.Instance.sr.FlipX;
-        }
+        AimAt(target);
         if (canFire && InAttackRadius())
         {
             Fire();
@@ -131,6 +125,18 @@ public class Gun : Behaviour
             sr.FlipY = false;
         }
         Transform.LocalRotation = PlayerResponse.Instance.sr.FlipX ? FlatMirrored : Flat;
+    }
+
+    /// <summary>Turns the gun's right axis toward the target, upright whichever side the hero faces.</summary>
+    protected void AimAt(Transform target)
+    {
+        var to = Vectors.Direction(Transform.Position, target.Position);
+        direction = new Vector2(to.X, to.Y);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X));
+        if (sr != null)
+        {
+            sr.FlipY = Player.Instance.sr.FlipX;
+        }
     }
 
     public virtual void LevelUp(Rewards gun, int amount, bool isAdd)

@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using Ringfall.Engine.Core;
+
+namespace Ringfall.Game;
+
+/// <summary>Five enemies of the boss wave's mix, placed around the hero like a spawner round but never counted by it.</summary>
+public static class BossReinforcements
+{
+    public const int WaveIndex = 15;
+    public const int Count = 5;
+
+    public static IEnumerator Summon(Boss boss)
+    {
+        yield return new WaitForSeconds(0.5f);
+        var spawner = RefreshPoints.Instance;
+        var hero = Player.Instance.Transform.Position;
+        for (int n = 0; n < Count; n++)
+        {
+            float dx = Rand.Range(-spawner.refreshRadius, spawner.refreshRadius);
+            float dy = Rand.Range(-spawner.refreshRadius, spawner.refreshRadius);
+            var border = spawner.mapBorder;
+            var at = new Vector3(
+                Math.Clamp(hero.X + dx, border["left"] + 0.7f, border["right"] - 0.7f),
+                Math.Clamp(hero.Y + dy, border["bottom"] + 1.2f, border["top"] - 1.2f),
+                hero.Z);
+            var config = spawner.refreshWaveConfigs[WaveIndex];
+            Refill(config);
+            if (config._enemyList.Count == 0)
+            {
+                continue;
+            }
+            var entry = config._enemyList[Rand.Range(0, config._enemyList.Count)];
+            var go = ObjectPool.Instance.GetObject(spawner.pointTemplate!, true);
+            go.Transform.Position = at;
+            go.SetActive(true);
+            var point = go.GetComponent<Point>()!;
+            point.refreshEnemyItem = entry;
+            point.SetDataHpRate = config.enemyHpRate;
+            point.SetDataArmorRate = config.enemyArmorRate;
+            point.SetDataDamageRate = config.enemyDamageRate;
+            point.SetDataMoveSpeedRate = config.enemySpeedRate;
+            point.SetDataDieTriggler = false;
+        }
+    }
+
+    /// <summary>The wave's working list rebuilt from its composition, one entry per enemy.</summary>
+    private static void Refill(RefreshWaveConfig config)
+    {
+        config._enemyList.Clear();
+        config.enemyTotal = 0;
+        foreach (var item in config.enemyList)
+        {
+            for (int i = 0; i < item.num; i++)
+            {
+                config._enemyList.Add(new RefreshEnemyItem { enemyTemplate = item.enemyTemplate, expTemplate = item.expTemplate, num = 1 });
+            }
+            config.enemyTotal += Math.Max(0, item.num);
+        }
+    }
+}
