@@ -20,7 +20,8 @@ public class EnemyStateGoblinAttack : EnemyState
     public override void StateEnter()
     {
         goblin = (Goblin)enemy;
-        var aim = Vectors.Normalized(enemy.direction);
+        // Read live: a goblin spawned next to the hero can attack in its first frame, before any physics step has set its direction.
+        var aim = Vectors.Normalized(enemy.Target.Position - enemy.Transform.Position);
         if (goblin.sector != null)
         {
             goblin.sector.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(aim.Y, aim.X));
