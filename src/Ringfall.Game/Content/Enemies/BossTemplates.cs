@@ -80,7 +80,7 @@ public static class BossTemplates
         attack.outRadius = 3f;
         attack.innerRadius = 0f;
         attack.quality = 32;
-        attack.m_Material.SetColor(Material.MainColor, new Vector4(1f, 0.25f, 0.2f, 0.35f));
+        attack.m_Material.SetColor(Material.MainColor, new Vector4(1f, 0.25f, 0.45f, 0.55f));
         return attack;
     }
 

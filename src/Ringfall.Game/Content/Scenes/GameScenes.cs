@@ -13,5 +13,6 @@ public static class GameScenes
         LevelUpShowcase.Register(runtime);
         BagShowcase.Register(runtime);
         FlowShowcase.Register(runtime);
+        ProvingScenes.Register(runtime);
     }
 }

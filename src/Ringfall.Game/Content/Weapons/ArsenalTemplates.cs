@@ -143,7 +143,7 @@ public static class ArsenalTemplates
         particles.Collision.CollidesWith = GameLayers.Mask(GameLayers.Enemy);
         particles.Collision.LifetimeLoss = 1f;
         var look = go.AddComponent<ParticleSystemRenderer>();
-        look.Sprite = ArtCatalogue.Atlas.Get(ArtNames.Flame + "_0");
+        look.Sprite = ArtCatalogue.Atlas.Get(ArtNames.GlowSoft);
         look.SortingOrder = 8;
     }
 }
