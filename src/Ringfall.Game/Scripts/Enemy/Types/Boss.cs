@@ -74,7 +74,7 @@ public class Boss : Enemy, IAnimationEventReceiver
 
     protected override void Update()
     {
-        playerDirection = Target.Position - EyePosition;
+        playerDirection = Target!.Position - EyePosition;
         if (CurrentHealth < MaxHealth * 0.5f)
         {
             sr.Material.SetColor(Material.MainColor, EnragedColor);
@@ -108,7 +108,7 @@ public class Boss : Enemy, IAnimationEventReceiver
     {
         if (start)
         {
-            float d = Vectors.PlanarDistance(Transform.Position, Target.Position);
+            float d = Vectors.PlanarDistance(Transform.Position, Target!.Position);
             if (d < 3f)
             {
                 stateMachine.ChangeState(EnemyStates.Idle, false);

@@ -34,7 +34,7 @@ public class Goblin : Enemy
     {
         if (canFire)
         {
-            if (Vectors.PlanarDistance(Transform.Position, Target.Position) < attackRadius - 1f)
+            if (Vectors.PlanarDistance(Transform.Position, Target!.Position) < attackRadius - 1f)
             {
                 stateMachine.ChangeState(EnemyStates.GoblinAttack, false);
                 canFire = false;

@@ -21,7 +21,7 @@ public class EnemyStateGoblinAttack : EnemyState
     {
         goblin = (Goblin)enemy;
         // Read live: a goblin spawned next to the hero can attack in its first frame, before any physics step has set its direction.
-        var aim = Vectors.Normalized(enemy.Target.Position - enemy.Transform.Position);
+        var aim = Vectors.Normalized(enemy.Target!.Position - enemy.Transform.Position);
         if (goblin.sector != null)
         {
             goblin.sector.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(aim.Y, aim.X));
@@ -58,7 +58,7 @@ public class EnemyStateGoblinAttack : EnemyState
         }
         enemy.MoveMent(new Vector2(attackDirection.X, attackDirection.Y) * enemy.moveSpeed * 5f);
         if (Vectors.PlanarDistance(startPos, enemy.Transform.Position) > goblin.attackRadius * 1.5f
-            || Vectors.PlanarDistance(enemy.Transform.Position, enemy.Target.Position) > goblin.attackRadius)
+            || Vectors.PlanarDistance(enemy.Transform.Position, enemy.Target!.Position) > goblin.attackRadius)
         {
             enemy.rb.Velocity = Vector2.Zero;
             hasFire = true;
