@@ -49,13 +49,6 @@ public static class BossReinforcements
     {
         config._enemyList.Clear();
         config.enemyTotal = 0;
-        foreach (var item in config.enemyList)
-        {
-            for (int i = 0; i < item.num; i++)
-            {
-                config._enemyList.Add(new RefreshEnemyItem { enemyTemplate = item.enemyTemplate, expTemplate = item.expTemplate, num = 1 });
-            }
-            config.enemyTotal += Math.Max(0, item.num);
-        }
+        config.Fill();
     }
 }
