@@ -1,52 +1,59 @@
+using System.Numerics;
 using Ringfall.Engine.Core;
-using Ringfall.Engine.Hosting;
 using Ringfall.Game.Content;
+using Ringfall.Game.Tests.Level;
+using Xunit.Abstractions;
 
 namespace Ringfall.Game.Tests.Foes;
 
-/// <summary>The whole boss fight, intro to the end, played headless by a hero who stands and shoots.</summary>
-public sealed class BossFightTests : IDisposable
+/// <summary>The boss fight in the last level, intro to the end, played headless by a hero who stands and shoots.</summary>
+public sealed class BossFightTests
 {
     private const int FightFrames = 60 * 240;
 
-    private readonly HeadlessHost host;
-    private readonly Xunit.Abstractions.ITestOutputHelper output;
+    private readonly ITestOutputHelper output;
 
-    public BossFightTests(Xunit.Abstractions.ITestOutputHelper output)
+    public BossFightTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>The last wave's boss released through a real spawn point next to the hero, as a round would place it.</summary>
+    private static Boss BringBoss(PlayWorld world)
     {
-        this.output = output;
-        EquipSlot.ResetForTests();
-        Setting.currentEffectVolume = 1f;
-        host = new HeadlessHost(new HeadlessHostOptions { Seed = 7, Setup = GameScenes.Register });
-        host.LoadScene(ProvingScenes.BossFight);
-        host.Step();
+        var spawner = RefreshPoints.Instance;
+        var wave = spawner.refreshWaveConfigs.Last(c => c.enemyList.Any(e => e.enemyTemplate == BossTemplates.Boss));
+        var go = ObjectPool.Instance.GetObject(spawner.pointTemplate!, true);
+        go.Transform.Position = world.Hero.Transform.Position + new Vector3(4f, 0f, 0f);
+        var point = go.GetComponent<Point>()!;
+        point.refreshEnemyItem = wave.enemyList.First(e => e.enemyTemplate == BossTemplates.Boss) with { num = 1 };
+        point.SetDataHpRate = wave.enemyHpRate;
+        point.SetDataArmorRate = wave.enemyArmorRate;
+        point.SetDataDamageRate = wave.enemyDamageRate;
+        point.SetDataMoveSpeedRate = wave.enemySpeedRate;
+        Assert.True(world.Host.RunUntil(() => GameObject.FindObjectOfType<Boss>() is { } b && b.GameObject.ActiveSelf, 200));
+        return GameObject.FindObjectOfType<Boss>()!;
     }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        EquipSlot.ResetForTests();
-    }
-
-    private Boss Boss => GameObject.FindObjectOfType<BossStage>()!.boss!;
 
     [Fact]
-    public void A_strong_hero_sees_the_intro_every_attack_kind_and_the_boss_falls()
+    public void A_strong_hero_sees_the_intro_the_attacks_and_the_boss_falls_in_the_third_level()
     {
-        var hero = Player.Instance;
-        hero.MaxHealth = hero.CurrentHealth = 5000f;
-        hero.Attr._attackPower = 60f;
-        hero.Attr._attackSpeed = 2f;
-        hero.Attr._attackRadius = 9f;
-        foreach (var (gun, slot) in new[] { (Rewards.Rifle, 1), (Rewards.Bazooka, 2), (Rewards.Lasergun, 3) })
+        using var world = new PlayWorld("Third", hero: p =>
         {
-            hero.takeGun(gun, slot, 3);
+            p.MaxHealth = 5000f;
+            p.Attr._attackPower = 40f;
+            p.Attr._attackSpeed = 2f;
+            p.Attr._attackRadius = 9f;
+        });
+        Assert.Equal("Third", world.Scene);
+        // Level-ups pause play for a card; take one as a player would.
+        GameObject.FindObjectOfType<CardChoice>()!.GameObject.AddComponent<ArenaCardPicker>();
+        foreach (var (gun, slot) in new[] { (Rewards.Rifle, 0), (Rewards.Bazooka, 1), (Rewards.Lasergun, 2), (Rewards.Shotgun, 3) })
+        {
+            world.Hero.takeGun(gun, slot, 3);
         }
-        var boss = Boss;
-        var seen = new HashSet<EnemyStates>();
+        var boss = BringBoss(world);
         bool sawIntro = boss.animator!.CurrentStateName == "Start" && !boss.start;
+        var seen = new HashSet<EnemyStates>();
         int frames = 0;
-        bool dead = host.RunUntil(() =>
+        bool fell = world.Host.RunUntil(() =>
         {
             frames++;
             if (boss.start)
@@ -56,25 +63,28 @@ public sealed class BossFightTests : IDisposable
             return !boss.GameObject.ActiveSelf;
         }, FightFrames);
 
-        output.WriteLine($"boss fell after {frames} frames; hero at {hero.CurrentHealth}; states {string.Join(",", seen)}");
+        output.WriteLine($"boss fell after {frames} frames; hero at {world.Hero.CurrentHealth}; states {string.Join(",", seen)}");
         Assert.True(sawIntro);
-        Assert.True(dead, $"boss left at {boss.CurrentHealth} of {boss.MaxHealth}, states {string.Join(",", seen)}");
+        Assert.True(fell, $"boss left at {boss.CurrentHealth} of {boss.MaxHealth}, states {string.Join(",", seen)}");
         Assert.Contains(EnemyStates.Die, seen);
-        Assert.Contains(EnemyStates.BossImmune, seen);
         Assert.True(seen.Contains(EnemyStates.BossLaserAttack) || seen.Contains(EnemyStates.BossPowerAttack1));
-        Assert.True(hero.GameObject.ActiveSelf);
+        Assert.True(world.Hero.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void A_weak_hero_falls_to_the_boss()
     {
-        var hero = Player.Instance;
-        hero.MaxHealth = hero.CurrentHealth = 60f;
-        hero.Attr._dodge = 0f;
-        hero.armor = 0f;
-        var boss = Boss;
+        using var world = new PlayWorld("Third", hero: p =>
+        {
+            p.MaxHealth = 80f;
+            p.armor = 0f;
+            p.Attr._armor = 0f;
+            p.Attr._dodge = 0f;
+        });
+        world.Hero.takeGun(Rewards.Pistol, 0, 1);
+        var boss = BringBoss(world);
         int frames = 0;
-        Assert.True(host.RunUntil(() => ++frames > 0 && !hero.GameObject.ActiveSelf, 60 * 60), $"hero left at {hero.CurrentHealth}");
+        Assert.True(world.Host.RunUntil(() => ++frames > 0 && !world.Hero.GameObject.ActiveSelf, 60 * 60), $"hero left at {world.Hero.CurrentHealth}");
         output.WriteLine($"hero fell after {frames} frames; boss at {boss.CurrentHealth} of {boss.MaxHealth}");
         Assert.True(boss.GameObject.ActiveSelf);
         Assert.True(boss.CurrentHealth > 0f);

@@ -74,9 +74,40 @@ public sealed class BossTests : IDisposable
         int frames = 0;
         Assert.True(arsenal.World.Host.RunUntil(() => ++frames > 0 && boss.stateMachine.CurrentState != EnemyStates.BossImmune, 240));
         Assert.InRange(frames, 180, 185);   // the immune time of 3 s
-        Assert.Equal(5, Reinforcements.Placed());
         Assert.False(boss.hasImmuneCooldown);
         Assert.True(arsenal.World.Host.RunUntil(() => boss.hasImmuneCooldown, 200));
+    }
+
+    [Fact]
+    public void The_immune_state_calls_five_of_the_boss_wave_around_the_hero_that_the_spawner_never_counts()
+    {
+        var spawner = RefreshPoints.Instance;
+        int remaining = spawner.remainingEnemy, placed = spawner.currentRoundEnemyNum;
+        boss.stateMachine.ChangeState(EnemyStates.BossImmune, true);
+        arsenal.World.Host.Step(35);   // past the half-second wait
+        var wave = spawner.refreshWaveConfigs[BossReinforcements.WaveIndex];
+        var points = Reinforcements.Placed();
+        Assert.Equal(5, points.Count);
+        Assert.Equal(wave.enemyList.Sum(e => e.num), wave.enemyTotal);
+        Assert.All(points, p =>
+        {
+            Assert.False(p.SetDataDieTriggler);
+            Assert.Equal((wave.enemyHpRate, wave.enemyDamageRate), (p.SetDataHpRate, p.SetDataDamageRate));
+            Assert.Contains(wave.enemyList, e => e.enemyTemplate == p.refreshEnemyItem.enemyTemplate);
+            Assert.InRange(Vectors.PlanarDistance(p.Transform.Position, Hero.Transform.Position), 0f, 6f * MathF.Sqrt(2f) + 0.01f);
+        });
+
+        Assert.True(arsenal.World.Host.RunUntil(() => Reinforcements.Placed().Count == 0, 240));
+        var called = GameObject.FindObjectsOfType<Enemy>().Where(e => e != boss && e.GameObject.ActiveSelf).ToList();
+        Assert.Equal(5, called.Count);
+        Assert.All(called, e => Assert.False(e.enemyDieTriggler));
+        foreach (var e in called)
+        {
+            e.TakeDamage(1e7f, Vector3.Zero);
+        }
+        arsenal.World.Host.Step(40);
+        Assert.All(called, e => Assert.False(e.GameObject.ActiveSelf));
+        Assert.Equal((remaining, placed), (spawner.remainingEnemy, spawner.currentRoundEnemyNum));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class BossTemplates
         Parts.Animator(go, Controller());
         Parts.Audio(go, Audio.SoundNames.Explosion);
         var boss = go.AddComponent<Boss>();
-        boss.MaxHealth = 2400f; boss.armor = 40f; boss.damage = 18f; boss.moveSpeed = 1.6f; boss.dropRatio = 0f;
+        boss.MaxHealth = 1500f; boss.armor = 40f; boss.damage = 10f; boss.moveSpeed = 1.6f; boss.dropRatio = 0f;
         boss.TintFadeSpeed = 5f;
         boss.DeathAnimation = BossDeath;
         boss.attackRadius = 10f;

@@ -54,6 +54,9 @@ public static class LevelTemplates
     {
         "Slime" => EnemyTemplates.Slime,
         "Orc" => EnemyTemplates.Orc,
+        "Bat" => BatGoblinTemplates.Bat,
+        "Goblin" => BatGoblinTemplates.Goblin,
+        "Boss" => BossTemplates.Boss,
         "ExpGem" => PickupTemplates.ExpGem,
         "ExpGemLarge" => PickupTemplates.ExpGemLarge,
         _ => null,

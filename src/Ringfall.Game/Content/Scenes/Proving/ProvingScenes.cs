@@ -47,8 +47,11 @@ public static class ProvingScenes
 
     private static void BuildBoss(Runtime runtime, EnemyStates? attack)
     {
-        var managers = Ground(runtime, nameof(Rewards.Pistol));
-        BossWave.Configure(managers.GetComponent<RefreshPoints>()!);
+        Ground(runtime, nameof(Rewards.Pistol));
+        // Kept inactive: it holds the waves the boss draws on but runs none of its own.
+        var waves = new GameObject("BossWave");
+        waves.SetActive(false);
+        BossWave.Configure(waves.AddComponent<RefreshPoints>());
         var stage = new GameObject("BossStage").AddComponent<BossStage>();
         stage.attack = attack;
         if (attack == null)
@@ -66,7 +69,7 @@ public static class ProvingScenes
     }
 
     /// <summary>The arena floor, walls, camera and managers, with a hero carrying <paramref name="gun"/>.</summary>
-    private static GameObject Ground(Runtime runtime, string gun)
+    private static void Ground(Runtime runtime, string gun)
     {
         runtime.Settings.SetString(Player.StartGunKey, gun);
         var managers = ArenaScene.BuildGround(runtime, ArenaScene.Width, ArenaScene.Height);
