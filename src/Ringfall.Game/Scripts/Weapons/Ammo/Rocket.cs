@@ -6,25 +6,16 @@ using Ringfall.Engine.Physics;
 namespace Ringfall.Game;
 
 /// <summary>Steers toward a point, turning harder the closer it gets, and explodes at the first contact.</summary>
-public class Rocket : Ammo
+public class Rocket : ExplodingAmmo
 {
     public const float ArrivalDistance = 1f;
     public const float LingerSeconds = 0.3f;
 
-    public float speed = 15f;
     public float lerp = 0.5f;
-    public Template? explosionTemplate;
-    public float explosionRadius = 1.5f;
 
     public Vector3 targetPos;
     public Vector3 direction;
     public bool arrived;
-    public bool isTriggled;
-    private Rigidbody2D rb = null!;
-
-    protected override void Awake() => rb = GetComponent<Rigidbody2D>()!;
-
-    protected override void OnEnable() => isTriggled = false;
 
     public void SetTarget(Vector2 _target)
     {
@@ -64,21 +55,11 @@ public class Rocket : Ammo
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => OnContact();
-
-    protected override void OnCollisionEnter2D(Collision2D collision) => OnContact();
-
-    protected internal void OnContact()
+    /// <summary>The spent rocket stands where it burst for a moment before it goes back to the pool.</summary>
+    protected override void AfterBlast()
     {
-        if (isTriggled)
-        {
-            return;
-        }
-        Blast.At(explosionTemplate, Transform.Position, damage, explosionRadius);
-        rb.Velocity = Vector2.Zero;
         arrived = true;
         StartCoroutine(ReturnLater());
-        isTriggled = true;
     }
 
     private IEnumerator ReturnLater()
