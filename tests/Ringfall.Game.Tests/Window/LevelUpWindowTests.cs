@@ -18,7 +18,8 @@ public sealed class LevelUpWindowTests
         // Each card has its framed border and the bright picture in its well; the title is yellow.
         foreach (int left in new[] { 216, 516, 816 })
         {
-            int frame = picture.Count(left, 228, left + 248, 572, p => p.B > 150 && p.R < 140);
+            // Attribute cards have a blue frame, gun cards a golden one.
+            int frame = picture.Count(left, 228, left + 248, 572, p => (p.B > 150 && p.R < 140) || (p.R > 180 && p.G > 80 && p.B < 100));
             Assert.True(frame > 1500, $"card at {left}: {frame} frame pixels");
             int art = picture.Count(left + 28, 320, left + 220, 480, p => Math.Max(p.R, Math.Max(p.G, p.B)) > 160);
             Assert.True(art > 300, $"card at {left}: {art} picture pixels");
