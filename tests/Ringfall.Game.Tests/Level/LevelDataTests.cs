@@ -85,7 +85,7 @@ public sealed class LevelDataTests
     }
 
     [Theory]
-    [InlineData("0 | Slime 8 > ExpGem | 4 | 2 | 1 1 1 1 | 10\n1 | Bat 3 > ExpGem | 1 | 2 | 1 1 1 1 | 10", "line 2 (wave 1): there is no template named 'Bat'")]
+    [InlineData("0 | Slime 8 > ExpGem | 4 | 2 | 1 1 1 1 | 10\n1 | Dragon 3 > ExpGem | 1 | 2 | 1 1 1 1 | 10", "line 2 (wave 1): there is no template named 'Dragon'")]
     [InlineData("0 | Slime 8 > ExpGem | 4 | 2 | 1 1 1 1 | 10\n2 | Slime 8 > ExpGem | 4 | 2 | 1 1 1 1 | 10", "wave 2 where wave 1 comes next")]
     [InlineData("0 | Slime eight > ExpGem | 4 | 2 | 1 1 1 1 | 10", "'eight' is not a whole number")]
     [InlineData("0 | Slime 8 | 4 | 2 | 1 1 1 1 | 10", "'Slime 8' is not 'Kind count > Drop'")]
