@@ -72,9 +72,8 @@ public static class ProvingScenes
     private static void Ground(Runtime runtime, string gun)
     {
         runtime.Settings.SetString(Player.StartGunKey, gun);
-        var managers = ArenaScene.BuildGround(runtime, ArenaScene.Width, ArenaScene.Height);
+        ArenaScene.BuildGround(runtime, ArenaScene.Width, ArenaScene.Height);
         // The floor lies on the bottom layer, so ground marks such as the shock-wave telegraph show above it.
         GameObject.Find("Grid/Ground")!.GetComponent<TilemapRenderer>()!.SortingLayer = SortingLayers.Background;
-        return managers;
     }
 }
