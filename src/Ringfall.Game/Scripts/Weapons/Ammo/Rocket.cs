@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Physics;
@@ -16,6 +15,31 @@ public class Rocket : ExplodingAmmo
     public Vector3 targetPos;
     public Vector3 direction;
     public bool arrived;
+
+    // The spent rocket's wait is a step counter, not a started sequence, so a blast allocates nothing.
+    private bool lingering;
+    private long lingerFrame;
+    private float lingerLeft;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        lingering = false;
+    }
+
+    protected override void Update()
+    {
+        if (!lingering || Time.FrameCount <= lingerFrame)
+        {
+            return;
+        }
+        lingerLeft -= Time.DeltaTime;
+        if (lingerLeft <= 1e-6f)
+        {
+            lingering = false;
+            ObjectPool.Instance.PushObject(GameObject);
+        }
+    }
 
     public void SetTarget(Vector2 _target)
     {
@@ -59,12 +83,8 @@ public class Rocket : ExplodingAmmo
     protected override void AfterBlast()
     {
         arrived = true;
-        StartCoroutine(ReturnLater());
-    }
-
-    private IEnumerator ReturnLater()
-    {
-        yield return new WaitForSeconds(LingerSeconds);
-        ObjectPool.Instance.PushObject(GameObject);
+        lingering = true;
+        lingerFrame = Time.FrameCount;
+        lingerLeft = LingerSeconds;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringfall.Engine.Core;
 
@@ -12,21 +11,50 @@ public class RocketLauncher : Gun
     public int rocketNum = 3;
     public float roccketAngle = 15f;
 
+    // The delayed launch is a step counter rather than a started sequence, so a volley allocates nothing;
+    // like a sequence it is dropped when the gun is disabled.
+    private bool launchPending;
+    private long launchFrame;
+    private float launchLeft;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        // Like a scaled-time wait: counted from the frame after the trigger.
+        if (!launchPending || Time.FrameCount <= launchFrame)
+        {
+            return;
+        }
+        launchLeft -= Time.DeltaTime;
+        if (launchLeft <= 1e-6f)
+        {
+            launchPending = false;
+            Launch();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        launchPending = false;
+    }
+
     public override void Fire()
     {
         ShotParts.Begin(this);
-        StartCoroutine(DelayedLaunch(LaunchDelay));
+        launchPending = true;
+        launchFrame = Time.FrameCount;
+        launchLeft = LaunchDelay;
         audioSource?.Play();
         FireEnd();
     }
 
-    private IEnumerator DelayedLaunch(float delay)
+    private void Launch()
     {
-        yield return new WaitForSeconds(delay);
         var target = PlayerResponse.Instance.target;
         if (target == null || bulletTemplate == null)
         {
-            yield break;
+            return;
         }
         var point = new Vector2(target.Position.X, target.Position.Y);
         for (int i = 0; i < rocketNum; i++)
