@@ -48,5 +48,12 @@ public sealed class WeaponManager : Behaviour
         "获取" + amount.ToString(CultureInfo.InvariantCulture)
         + string.Format(CultureInfo.InvariantCulture, GunCardFormat, getName(gun), level);
 
-    public void inc(Rewards gun, int slot, int level) => Player.Instance.takeGun(gun, slot, level);
+    public void inc(Rewards gun, int slot, int level)
+    {
+        // A choice confirmed after the hero is gone (a run given up meanwhile) has no one to arm.
+        if (GameObject.Alive(Player.Instance?.GameObject))
+        {
+            Player.Instance!.takeGun(gun, slot, level);
+        }
+    }
 }
