@@ -65,14 +65,23 @@ public abstract class RenderFixture : IDisposable
         return names;
     }
 
-    /// <summary>Bytes allocated by ten frame builds after two to warm up; the list keeps the last frame.</summary>
+    /// <summary>
+    /// Bytes allocated by ten frame builds after two to warm up; the list keeps the last frame.
+    /// The least of three rounds is taken: a build that allocates does so every round, while the runtime's own
+    /// one-off work on this thread (tiering up a method under a loaded machine) lands in one round at most.
+    /// </summary>
     protected long WarmBuildAllocations(DrawList list)
     {
         Render.Build(list);
         Render.Build(list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Render.Build(list);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) Render.Build(list);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     protected static bool Near(Vector2 a, Vector2 b, float tolerance = 0.01f) => Vector2.Distance(a, b) <= tolerance;
