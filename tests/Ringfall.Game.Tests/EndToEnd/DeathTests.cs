@@ -14,6 +14,8 @@ public sealed class DeathTests
     {
         run.LaunchIntoMain();
         run.Host.Step(300);
+        // Struck down in open play, not while a card waits with the game paused.
+        run.PlayUntil(() => run.Bot.Screens.Pending() == null && Time.TimeScale == 1f, 600, "open play");
         var hero = Player.Instance;
         hero.imortal = false;
         hero.TakeDamage(hero.MaxHealth * 1000f, Vector3.Zero);

@@ -60,7 +60,9 @@ public sealed class AutoplayScreens
         {
             return ("complete", () => Click(complete.BtnCancle));
         }
-        if (Shown(WeaponSlot.Instance, s => s.root != null && s.isOpen) is { } slots)
+        // The cards and the slot picker act on the hero; one that has gone leaves them to close with their scene.
+        bool hero = Player.Instance is { IsDestroyed: false } p && p.GameObject.ActiveInHierarchy;
+        if (hero && Shown(WeaponSlot.Instance, s => s.root != null && s.isOpen) is { } slots)
         {
             return ("slots", () =>
             {
@@ -70,7 +72,7 @@ public sealed class AutoplayScreens
                 SlotsChosen++;
             });
         }
-        if (Shown(CardChoice.Instance, c => c.root != null && c.isOpen) is { } cards)
+        if (hero && Shown(CardChoice.Instance, c => c.root != null && c.isOpen) is { } cards)
         {
             return ("cards", () =>
             {
