@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Ringfall.Engine.Core;
 using Ringfall.Engine.Storage;
 
 namespace Ringfall.Game.Tests.EndToEnd;
 
-/// <summary>The bot plays the run's scenes in order, through every portal and door, to the clearance.</summary>
+/// <summary>From first launch the bot plays the run's scenes in order, through every portal and door and the boss, to the completion screen.</summary>
 public sealed class FullRunTests
 {
     // Enough for the twenty waves, their waits and the walks to the exits with a strong hero, with room to spare.
@@ -35,7 +36,15 @@ public sealed class FullRunTests
             string next = order[i];
             run.PlayUntil(() => run.Scene == next, order[i - 1].StartsWith("Pass") ? PassageFrames : LevelFrames, $"scene {next}");
         }
-        run.PlayUntil(() => settings.GetInt(RefreshPoints.HasClearanceKey, 0) == 2, LevelFrames, "the clearance");
+        // The last wave holds the boss: it must have stood in the level, and the clearance needs it dead.
+        bool bossSeen = false;
+        run.PlayUntil(() =>
+        {
+            bossSeen |= GameObject.FindObjectsOfType<Boss>().Any(b => b.GameObject.ActiveInHierarchy);
+            return settings.GetInt(RefreshPoints.HasClearanceKey, 0) == 2;
+        }, LevelFrames, "the clearance");
+        Assert.True(bossSeen, "no boss stood in the third level");
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Boss>(), b => b.GameObject.ActiveInHierarchy);
         // With the last wave done, a ring picked up ends the run on the completion screen.
         run.PlayUntil(() => Complete.Instance.isOpen, PassageFrames, "the completion screen");
         Assert.Equal("Third", run.Scene);
