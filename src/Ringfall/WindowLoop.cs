@@ -17,7 +17,7 @@ namespace Ringfall;
 /// </summary>
 internal static class WindowLoop
 {
-    public const string Title = "环陨 Ringfall";
+    public const string Title = "环之陨落 Ringfall";
     private const int Width = 1280;
     private const int Height = 720;
 
