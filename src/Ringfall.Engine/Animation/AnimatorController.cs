@@ -11,6 +11,8 @@ public sealed class AnimatorController
     readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     readonly List<AnimatorState> _stateList = new();
     readonly Dictionary<string, (AnimatorParameterType Type, float Default)> _parameters = new(StringComparer.Ordinal);
+    // Declaration order; a name keeps its index for the controller's life, so machines can hold values by index.
+    readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
     readonly List<AnimatorTransition> _anyState = new();
     readonly Dictionary<string, List<AnimatorTransition>> _fromState = new(StringComparer.Ordinal);
 
@@ -42,6 +44,12 @@ public sealed class AnimatorController
     public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         _parameters[name] = (type, defaultValue);
+        if (_parameterIndex.TryAdd(name, _parameterIndex.Count))
+        {
+            foreach (var t in _anyState) t.ResolveParameters();
+            foreach (var list in _fromState.Values)
+                foreach (var t in list) t.ResolveParameters();
+        }
         return this;
     }
 
@@ -59,10 +67,16 @@ public sealed class AnimatorController
 
     public IEnumerable<string> ParameterNames => _parameters.Keys;
 
+    /// <summary>Parameters declared so far.</summary>
+    public int ParameterCount => _parameterIndex.Count;
+
+    /// <summary>The parameter's place in declaration order, or -1 when it was never declared.</summary>
+    public int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
+
     /// <summary>Adds a transition from <paramref name="from"/> (null: from any state) and returns it for its conditions.</summary>
     public AnimatorTransition AddTransition(string? from, string to)
     {
-        var t = new AnimatorTransition(from, to);
+        var t = new AnimatorTransition(from, to) { Owner = this };
         if (from == null) _anyState.Add(t);
         else
         {

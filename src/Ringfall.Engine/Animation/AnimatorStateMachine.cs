@@ -10,7 +10,11 @@ public sealed class AnimatorStateMachine
     // A frame hitch of many seconds must not replay a short looping clip's events thousands of times.
     const int MaxCyclesPerUpdate = 16;
 
-    readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
+    // Parameters declared when the machine was made live in slots by their index; any other name set on it lives
+    // in _extra, so each name always has the one home.
+    readonly float[] _slots;
+    readonly float[] _slotDefaults;
+    readonly Dictionary<string, float> _extra = new(StringComparer.Ordinal);
     // Names set as triggers even when the controller does not declare them, so a transition still consumes them.
     readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     readonly Action<AnimatorState, AnimationEvent>? _onEvent;
@@ -20,28 +24,28 @@ public sealed class AnimatorStateMachine
     {
         Controller = controller;
         _onEvent = onEvent;
-        var defaults = new List<(string, float, bool)>();
+        _slots = new float[controller.ParameterCount];
+        _slotDefaults = new float[_slots.Length];
+        var triggers = new List<string>();
         foreach (var name in controller.ParameterNames)
         {
             controller.TryGetParameter(name, out var type, out float d);
-            defaults.Add((name, d, type == AnimatorParameterType.Trigger));
+            _slotDefaults[controller.ParameterIndex(name)] = d;
+            if (type == AnimatorParameterType.Trigger) triggers.Add(name);
         }
-        _defaults = defaults.ToArray();
+        _declaredTriggers = triggers.ToArray();
         Reset();
     }
 
-    readonly (string Name, float Value, bool Trigger)[] _defaults;
+    readonly string[] _declaredTriggers;
 
     /// <summary>Back to a fresh machine's state and parameters, reusing its storage.</summary>
     public void Reset()
     {
-        _values.Clear();
+        _slotDefaults.CopyTo(_slots, 0);
+        _extra.Clear();
         _triggers.Clear();
-        foreach (var (name, value, trigger) in _defaults)
-        {
-            _values[name] = value;
-            if (trigger) _triggers.Add(name);
-        }
+        foreach (var name in _declaredTriggers) _triggers.Add(name);
         CurrentState = null;
         StateTime = 0f;
         Speed = 1f;
@@ -59,19 +63,38 @@ public sealed class AnimatorStateMachine
     /// <summary>Multiplies every state's playback speed; 0 freezes the animator.</summary>
     public float Speed { get; set; } = 1f;
 
-    public void SetBool(string name, bool value) => _values[name] = value ? 1f : 0f;
-    public bool GetBool(string name) => _values.GetValueOrDefault(name) != 0f;
+    public void SetBool(string name, bool value) => Write(name, value ? 1f : 0f);
+    public bool GetBool(string name) => Read(name) != 0f;
     public void SetTrigger(string name)
     {
-        _values[name] = 1f;
+        Write(name, 1f);
         _triggers.Add(name);
     }
 
-    public void ResetTrigger(string name) => _values[name] = 0f;
-    public void SetFloat(string name, float value) => _values[name] = value;
-    public float GetFloat(string name) => _values.GetValueOrDefault(name);
-    public void SetInteger(string name, int value) => _values[name] = value;
-    public int GetInteger(string name) => (int)_values.GetValueOrDefault(name);
+    public void ResetTrigger(string name) => Write(name, 0f);
+    public void SetFloat(string name, float value) => Write(name, value);
+    public float GetFloat(string name) => Read(name);
+    public void SetInteger(string name, int value) => Write(name, value);
+    public int GetInteger(string name) => (int)Read(name);
+
+    int Slot(string name)
+    {
+        int i = Controller.ParameterIndex(name);
+        return i < _slots.Length ? i : -1;
+    }
+
+    float Read(string name)
+    {
+        int i = Slot(name);
+        return i >= 0 ? _slots[i] : _extra.GetValueOrDefault(name);
+    }
+
+    void Write(string name, float value)
+    {
+        int i = Slot(name);
+        if (i >= 0) _slots[i] = value;
+        else _extra[name] = value;
+    }
 
     public bool IsInState(string name) => CurrentState != null && CurrentState.Name == name;
 
@@ -163,10 +186,12 @@ public sealed class AnimatorStateMachine
     {
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
         var conditions = t.Conditions;
+        var indices = t.Owner == Controller ? t.ParameterIndices : default;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            float v = _values.GetValueOrDefault(c.Parameter);
+            int slot = i < indices.Length ? indices[i] : Slot(c.Parameter);
+            float v = (uint)slot < (uint)_slots.Length ? _slots[slot] : _extra.GetValueOrDefault(c.Parameter);
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
@@ -190,7 +215,7 @@ public sealed class AnimatorStateMachine
             var c = conditions[i];
             bool declaredTrigger = Controller.TryGetParameter(c.Parameter, out var type, out _)
                 && type == AnimatorParameterType.Trigger;
-            if (declaredTrigger || _triggers.Contains(c.Parameter)) _values[c.Parameter] = 0f;
+            if (declaredTrigger || _triggers.Contains(c.Parameter)) Write(c.Parameter, 0f);
         }
     }
 }

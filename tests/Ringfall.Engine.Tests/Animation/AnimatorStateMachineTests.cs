@@ -182,4 +182,33 @@ public class AnimatorStateMachineTests
         Assert.Equal(-1, m.CurrentFrame);
         Assert.Equal(0.5f, m.NormalizedTime, 3);
     }
+
+    // Conditions are matched to parameters once and kept; declaring a parameter or adding a condition later
+    // must still be seen, by machines made before and after.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParametersAndConditionsAddedAfterTheFirstCheckStillCount(bool machineAfterDeclaring)
+    {
+        var c = new AnimatorController("late");
+        c.AddState("idle", 2, 8f, loop: true);
+        c.AddState("alert", 2, 8f, loop: true);
+        var toAlert = c.AddTransition("idle", "alert").WhenTrue("seen");
+        var early = new AnimatorStateMachine(c);
+        Run(early, 2);   // the condition is matched while "seen" is not declared yet
+
+        c.AddBool("seen").AddParameter("range", AnimatorParameterType.Float, 5f);
+        toAlert.When("range", AnimatorConditionMode.Less, 2f);
+        var m = machineAfterDeclaring ? new AnimatorStateMachine(c) : early;
+        Run(m, 1);
+        m.SetFloat("range", 5f);   // a machine made before the declaration never took its default
+        m.SetBool("seen", true);
+        Run(m, 1);
+        Assert.Equal("idle", m.CurrentStateName);
+        Assert.True(m.GetBool("seen"));
+
+        m.SetFloat("range", 1f);
+        Run(m, 1);
+        Assert.Equal("alert", m.CurrentStateName);
+    }
 }
