@@ -79,6 +79,9 @@ internal sealed class TileChunkCache : IDisposable
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(chunk.TextureWidth, chunk.TextureHeight);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            // A pixel centre on the chunk's edge samples at exactly 0 or 1; repeating would fetch the opposite edge
+            // (often empty cells) and draw a one-pixel seam where chunks meet.
+            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
             entry.Target = target;
         }
 

@@ -14,5 +14,6 @@ public static class GameScenes
         BagShowcase.Register(runtime);
         FlowShowcase.Register(runtime);
         ProvingScenes.Register(runtime);
+        ChunkSeamScene.Register(runtime);
     }
 }
