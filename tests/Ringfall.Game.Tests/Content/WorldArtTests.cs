@@ -21,6 +21,9 @@ public class WorldArtTests
         "sucking", "dodge", "HpInc",
     ];
 
+    private static readonly string[] HousePieceNames =
+        ["wall", "wall_window", "door_closed", "door_open", "roof", "roof_left", "roof_right", "roof_ridge"];
+
     public static TheoryData<string, int, int> Sizes()
     {
         var data = new TheoryData<string, int, int>();
@@ -34,9 +37,9 @@ public class WorldArtTests
         }
         foreach (var name in DecorationArt.Maps.Keys) data.Add(name, 16, 16);
         for (int i = 0; i < 3; i++) data.Add($"deco_passage_torch_{i}", 16, 16);
-        foreach (var name in new[] { "house_wall", "house_wall_window", "house_door_closed", "house_door_open", "house_roof",
-                     "house_roof_left", "house_roof_right", "house_roof_ridge" })
-            data.Add(name, 16, 16);
+        foreach (var theme in HouseArt.Themes)
+        foreach (var piece in HousePieceNames)
+            data.Add(HouseArt.Piece(theme, piece), 16, 16);
         data.Add("passage_door_closed", 32, 32);
         data.Add("passage_door_open", 32, 32);
         foreach (var attribute in Attributes) data.Add(AttributeIconArt.Name(attribute), 16, 16);
@@ -129,7 +132,23 @@ public class WorldArtTests
         Assert.Equal((closed.W, closed.H), (open.W, open.H));
         Assert.NotEqual(Pixels("passage_door_closed"), Pixels("passage_door_open"));
         Assert.Equal(0f, closed.Pivot.Y);
-        Assert.True(Brightness("house_door_open") < Brightness("house_door_closed"), "an open house door shows the dark inside");
+        foreach (var theme in HouseArt.Themes)
+            Assert.True(Brightness(HouseArt.Piece(theme, "door_open")) < Brightness(HouseArt.Piece(theme, "door_closed")),
+                $"an open {theme} house door shows the dark inside");
+    }
+
+    [Fact]
+    public void EachLevelBuildsItsOwnHouses()
+    {
+        foreach (var piece in HousePieceNames)
+            for (int a = 0; a < HouseArt.Themes.Length; a++)
+            for (int b = a + 1; b < HouseArt.Themes.Length; b++)
+            {
+                string first = HouseArt.Piece(HouseArt.Themes[a], piece), second = HouseArt.Piece(HouseArt.Themes[b], piece);
+                Assert.False(Pixels(first).SequenceEqual(Pixels(second)), $"{first} and {second} are the same picture");
+            }
+        // The passages have no style of their own and fall back to the first.
+        Assert.Equal(HouseArt.Piece("meadow", "wall"), HouseArt.Piece("passage", "wall"));
     }
 
     private static Rgba32[] Pixels(string name)

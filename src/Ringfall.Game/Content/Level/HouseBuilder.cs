@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Physics;
 using Ringfall.Engine.Rendering;
+using Ringfall.Game.Content.Art;
 
 namespace Ringfall.Game.Content;
 
@@ -27,16 +28,16 @@ public static class HouseBuilder
                 char c = map[column, row];
                 if (row == house.RowMax)
                 {
-                    string piece = c == LevelMap.HouseDoor ? "house_door_open"
-                        : (column - house.ColumnMin) % 2 == 1 ? "house_wall_window" : "house_wall";
-                    front.SetTile(x, y, atlas.Get(piece));
+                    string piece = c == LevelMap.HouseDoor ? "door_open"
+                        : (column - house.ColumnMin) % 2 == 1 ? "wall_window" : "wall";
+                    front.SetTile(x, y, atlas.Get(HouseArt.Piece(map.Theme, piece)));
                     continue;
                 }
-                if (c == LevelMap.HouseWall) walls.SetTile(x, y, atlas.Get("house_wall"));
-                string roofPiece = row == house.RowMin ? "house_roof_ridge"
-                    : column == house.ColumnMin ? "house_roof_left"
-                    : column == house.ColumnMax ? "house_roof_right" : "house_roof";
-                roof.SetTile(x, y, atlas.Get(roofPiece));
+                if (c == LevelMap.HouseWall) walls.SetTile(x, y, atlas.Get(HouseArt.Piece(map.Theme, "wall")));
+                string roofPiece = row == house.RowMin ? "roof_ridge"
+                    : column == house.ColumnMin ? "roof_left"
+                    : column == house.ColumnMax ? "roof_right" : "roof";
+                roof.SetTile(x, y, atlas.Get(HouseArt.Piece(map.Theme, roofPiece)));
             }
         }
 
