@@ -41,7 +41,7 @@ public static class ArtNames
     public const string BossStart = "boss_start", BossIdle = "boss_idle", BossRun = "boss_run", BossImmune = "boss_immune";
     public const string BossAttack1 = "boss_attack1", BossAttack2 = "boss_attack2", BossDeath = "boss_death";
     public const string Fireball = "fireball", Rocket = "rocket", BatShot = "bat_shot";
-    public const string Explosion = "explosion", Sparks = "sparks", Flame = "flame", MuzzleFlash = "muzzle_flash";
+    public const string Explosion = "explosion", Sparks = "sparks", Flame = "flame", FlameParticle = "flame_particle", MuzzleFlash = "muzzle_flash";
     public const string EnemyDeath = "enemy_death", EnemyDeathSlime = "enemy_death_slime", EnemyDeathBat = "enemy_death_bat";
     public const string ExpSmallShine = "exp_small_shine", ExpLargeShine = "exp_large_shine";
     public const string ChestClosed = "chest_closed", ChestOpen = "chest_open", ChestOpened = "chest_opened";

@@ -131,10 +131,15 @@ public static class ArsenalTemplates
         sim.StartLifetime = 1f;
         sim.StartSpeed = 8f;
         sim.StartSize = 0.45f;
-        sim.StartColor = new Vector4(1f, 0.75f, 0.3f, 1f);
         sim.Drag = 1.5f;
         sim.SizeOverLifetimeEnd = 2f;
-        sim.ColorOverLifetime = ColorGradient.Between(new Vector4(1f, 0.9f, 0.5f, 1f), new Vector4(0.8f, 0.2f, 0.05f, 0f));
+        // White-hot at the nozzle, orange tongues, red embers, then thin smoke.
+        sim.ColorOverLifetime = new ColorGradient(
+            (0f, new Vector4(1f, 0.95f, 0.6f, 1f)),
+            (0.2f, new Vector4(1f, 0.78f, 0.25f, 1f)),
+            (0.5f, new Vector4(0.95f, 0.38f, 0.1f, 0.9f)),
+            (0.8f, new Vector4(0.6f, 0.14f, 0.08f, 0.55f)),
+            (1f, new Vector4(0.25f, 0.22f, 0.24f, 0f)));
         sim.SimulationSpace = ParticleSimulationSpace.World;
         sim.Shape.Type = ParticleShapeType.Cone;
         sim.Shape.Angle = 14f;
@@ -143,7 +148,7 @@ public static class ArsenalTemplates
         particles.Collision.CollidesWith = GameLayers.Mask(GameLayers.Enemy);
         particles.Collision.LifetimeLoss = 1f;
         var look = go.AddComponent<ParticleSystemRenderer>();
-        look.Sprite = ArtCatalogue.Atlas.Get(ArtNames.GlowSoft);
+        look.Sprite = ArtCatalogue.Atlas.Get(ArtNames.FlameParticle);
         look.SortingOrder = 8;
     }
 }
