@@ -151,6 +151,26 @@ public class WorldArtTests
         Assert.Equal(HouseArt.Piece("meadow", "wall"), HouseArt.Piece("passage", "wall"));
     }
 
+    [Fact]
+    public void WallPiecesOutlineTheirOpenSidesAndJoinTheRest()
+    {
+        foreach (var theme in TileArt.Themes)
+        foreach (var join in TileArt.WallJoins(theme))
+        {
+            var sprite = Atlas.Get(TileArt.WallPiece(theme, join));
+            var west = Enumerable.Range(0, 16).Select(y => Pixel(sprite, 0, y)).ToArray();
+            var north = Enumerable.Range(0, 16).Select(x => Pixel(sprite, x, 0)).ToArray();
+            string what = $"{theme} wall {join.Code}";
+            Assert.True(Pixels(sprite.Name).All(p => p.A == 255), $"{what} has see-through pixels");
+            if (join.West == WallSide.Open) Assert.True(west.Distinct().Count() == 1, $"{what}: no outline on the open west side");
+            if (!join.North) Assert.True(north.Distinct().Count() == 1, $"{what}: no outline on the open north side");
+            if (join.West == WallSide.Open && !join.North) Assert.Equal(west[0], north[15]);
+            // A cap that flows on into the cap beside it shows its stones at the edge, not a line.
+            if (join.West == WallSide.Top && join.North && !join.NotchWest && !join.Face)
+                Assert.True(west.Distinct().Count() > 1, $"{what}: an outline where it joins the wall to the west");
+        }
+    }
+
     private static Rgba32[] Pixels(string name)
     {
         var s = Atlas.Get(name);

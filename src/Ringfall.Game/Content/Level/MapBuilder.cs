@@ -57,8 +57,7 @@ public static class MapBuilder
                 }
                 if (c == LevelMap.Wall)
                 {
-                    bool face = row + 1 >= map.Height || map[column, row + 1] != LevelMap.Wall;
-                    walls.SetTile(x, y, atlas.Get(face ? TileArt.Wall(map.Theme) : TileArt.WallTop(map.Theme)));
+                    walls.SetTile(x, y, atlas.Get(TileArt.WallPiece(map.Theme, map.WallJoinAt(column, row))));
                     solid[x - minX, y - minY] = true;
                     continue;
                 }

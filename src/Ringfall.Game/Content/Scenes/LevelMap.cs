@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Ringfall.Game.Content.Art;
 
 namespace Ringfall.Game.Content;
 
@@ -54,6 +55,13 @@ public sealed class LevelMap
                 if (this[column, row] == c)
                     yield return (column, row);
     }
+
+    /// <summary>How the wall at (column, row) meets the walls around it; cells outside the map count as floor.</summary>
+    public WallJoin WallJoinAt(int column, int row) =>
+        WallJoin.Of((c, r) => Inside(c, r) && this[c, r] == Wall, column, row);
+
+    /// <summary>The join of every wall cell, row by row from the top.</summary>
+    public IEnumerable<WallJoin> WallJoins() => Find(Wall).Select(cell => WallJoinAt(cell.Column, cell.Row));
 
     /// <summary>True where walking is blocked: walls and house walls.</summary>
     public bool IsSolid(int column, int row) => this[column, row] is Wall or HouseWall;

@@ -5,7 +5,7 @@ namespace Ringfall.Game.Content.Art;
 /// <summary>
 /// Ground, grass, path and wall tiles (16x16, tiling without seams) for the three levels and the passages:
 /// "tile_{theme}_ground_0..3", "tile_{theme}_grass_0..1", "tile_{theme}_path_0..1", "tile_{theme}_wall",
-/// "tile_{theme}_wall_top".
+/// "tile_{theme}_wall_top", and "tile_{theme}_wall_{join}" for each way the maps' walls meet (see <see cref="WallJoin"/>).
 /// </summary>
 public static class TileArt
 {
@@ -21,6 +21,21 @@ public static class TileArt
     public static string Path(string theme, int variant) => $"tile_{theme}_path_{variant}";
     public static string Wall(string theme) => $"tile_{theme}_wall";
     public static string WallTop(string theme) => $"tile_{theme}_wall_top";
+
+    /// <summary>A wall cell drawn to join its neighbours as <paramref name="join"/> says.</summary>
+    public static string WallPiece(string theme, WallJoin join) => $"tile_{theme}_wall_{join.Code}";
+
+    /// <summary>The joins the shipped maps of a theme use, so only pictures that are drawn join the atlas.</summary>
+    public static IReadOnlySet<WallJoin> WallJoins(string theme)
+    {
+        var joins = new HashSet<WallJoin>();
+        foreach (string name in LevelScenes.Levels.Concat(LevelScenes.Passages))
+        {
+            var map = LevelMap.Load(name);
+            if (map.Theme == theme) joins.UnionWith(map.WallJoins());
+        }
+        return joins;
+    }
 
     public static void Register(AtlasBuilder atlas)
     {
@@ -41,8 +56,9 @@ public static class TileArt
                 theme.Path(img, rng);
                 atlas.Add(Path(theme.Name, v), img);
             }
-            atlas.Add(Wall(theme.Name), WallFace(theme, rng));
-            atlas.Add(WallTop(theme.Name), WallTopTile(theme, rng));
+            atlas.Add(Wall(theme.Name), WallArt.Face(theme, rng));
+            atlas.Add(WallTop(theme.Name), WallArt.Top(theme, rng));
+            WallArt.RegisterJoins(atlas, theme, WallJoins(theme.Name));
         }
     }
 
@@ -51,31 +67,6 @@ public static class TileArt
         var img = Brush.Fill(Size, Size, theme.Ground);
         foreach (var (key, share) in theme.GroundSpeckles) Brush.Speckle(img, rng, key, share);
         if (feature) theme.Feature?.Invoke(img, rng);
-        return img;
-    }
-
-    private static PixelImage WallFace(TileTheme theme, Random rng)
-    {
-        var img = new PixelImage(Size, Size);
-        var (faces, joint, lit, shade, bw, rh) = theme.Wall;
-        Brush.Bricks(img, rng, bw, rh, faces, joint, lit, shade);
-        return img;
-    }
-
-    private static PixelImage WallTopTile(TileTheme theme, Random rng)
-    {
-        var (top, rim, speckle, edge) = theme.WallTop;
-        var img = Brush.Fill(Size, Size, top);
-        Brush.Speckle(img, rng, speckle, 0.12f);
-        // Capstones seen from above: 8x8 blocks, the lower row shifted by half, each lit top-left and shaded
-        // bottom-right, so a run of wall reads as masonry rather than planks.
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            int bx = (y < 8 ? x : x + 4) % 8, by = y % 8;
-            if (bx == 7 || by == 7) img[x, y] = WorldPalette.Of(edge);
-            else if (bx == 0 || by == 0) img[x, y] = WorldPalette.Of(rim);
-        }
         return img;
     }
 
