@@ -6,9 +6,9 @@ namespace Ringfall.Game.Tests.EndToEnd;
 
 /// <summary>
 /// Endless play left to run: no step may throw, no more enemies may stand than the endless wave holds, the pool
-/// stays under a stated bound and the managed heap settles. Measures start once the endless wave has repeated twice (every kind of object
-/// it uses has been made by then); the suite then plays three simulated minutes, RINGFALL_SOAK_MINUTES asks for
-/// more (30 for the full soak).
+/// stays under a stated bound and the managed heap settles. Measures start once the endless wave has repeated
+/// twice (every kind of object it uses has been made by then); the suite then plays three simulated minutes,
+/// RINGFALL_SOAK_MINUTES asks for more (30 for the full soak).
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -18,9 +18,12 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int WarmUpRepeats = 3;
     private const int WarmUpFrames = 20 * FramesPerMinute;
 
-    // Stated bound: the pool holds at most this many objects; one endless wave with its spawn points, gems,
-    // shots, shells and effects needs about 300 at its peak.
-    private const int PoolBound = 600;
+    // Stated bound: the pool holds at most this many copies, floating texts included. The endless wave gets harder
+    // every third round, so more of it stands and more is fired and shown at once: measured, the pool held about
+    // 230 copies three minutes in, 620 at half an hour and between 580 and 820 from then to 100 minutes, once all
+    // 126 enemies of the wave stood (with them at that peak about 190 floating texts, 100 shells, 110 impacts and
+    // 80 bat shots). Spares beyond what the last five minutes needed are let go, so a lull gives them back.
+    private const int PoolBound = 1000;
 
     // After warm-up the collected heap may not rise more than this above its first measure.
     private const long HeapGrowthBound = 48L * 1024 * 1024;
@@ -42,7 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         long heapStart = CollectedHeap();
         int poolMost = poolStart;
         long heapMost = heapStart;
-        output.WriteLine($"after warm-up: pool {poolStart}, objects {run.Host.Runtime.ObjectCount}, heap {heapStart / 1024} KiB");
+        output.WriteLine($"after warm-up: pool {poolStart}, objects {run.Host.Runtime.ObjectCount}, heap {heapStart / 1024} KiB, made {ObjectPool.Instance.CopiesMade}");
 
         for (int minute = 1; minute <= minutes; minute++)
         {
@@ -55,7 +58,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             poolMost = Math.Max(poolMost, pool);
             heapMost = Math.Max(heapMost, heap);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"minute {minute}: endless {spawner.EndlessCount}, pool {pool}, objects {run.Host.Runtime.ObjectCount}, heap {heap / 1024} KiB"));
+                $"minute {minute}: endless {spawner.EndlessCount}, pool {pool}, objects {run.Host.Runtime.ObjectCount}, heap {heap / 1024} KiB, made {ObjectPool.Instance.CopiesMade}"));
+            output.WriteLine("  " + PoolGroups());
         }
 
         output.WriteLine("pool by kind: " + PoolGroups());
@@ -67,33 +71,14 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static int Minutes() =>
         int.TryParse(Environment.GetEnvironmentVariable(MinutesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int m) && m > 0 ? m : 3;
 
-    /// <summary>Every object the pool made, handed out or waiting, counted under its groups.</summary>
-    private static int PoolCount()
-    {
-        var parent = ObjectPool.Instance.parent!.Transform;
-        int count = 0;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            count += parent.GetChild(i).ChildCount;
-        }
-        return count + GameObject.FindObjectsOfType<UIShowText>().Count;
-    }
+    /// <summary>Every copy the pool holds, handed out or waiting (floating texts too, wherever they were moved).</summary>
+    private static int PoolCount() => ObjectPool.Instance.TotalCount();
 
     private static string PoolGroups()
     {
-        var parent = ObjectPool.Instance.parent!.Transform;
-        var parts = new List<string>();
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var group = parent.GetChild(i);
-            int active = 0;
-            for (int k = 0; k < group.ChildCount; k++)
-            {
-                active += group.GetChild(k).GameObject.ActiveSelf ? 1 : 0;
-            }
-            parts.Add($"{group.Name} {group.ChildCount} ({active} out)");
-        }
-        return string.Join(", ", parts);
+        var pool = ObjectPool.Instance;
+        return string.Join(", ", pool.objectPool.Select(kv =>
+            $"{kv.Key} {pool.Count(kv.Key)} ({kv.Value.Count} waiting, peak {pool.RecentPeak(kv.Key)})"));
     }
 
     private static long CollectedHeap()

@@ -28,10 +28,10 @@ public static class HeroTemplates
     /// <summary>In the order of the stored "CurrentHero" index.</summary>
     public static readonly IReadOnlyList<Template> All = new[] { Knight, Ranger, Mage };
 
-    // Mount points around the hero, so five guns never hide each other.
+    // Mount points around the hero, far enough out that five guns leave the hero in sight whichever way they aim.
     private static readonly Vector3[] Mounts =
     {
-        new(0.35f, -0.1f, 0f), new(-0.35f, -0.1f, 0f), new(0f, 0.45f, 0f), new(0.45f, 0.3f, 0f), new(-0.45f, 0.3f, 0f),
+        new(0.8f, -0.15f, 0f), new(-0.8f, -0.15f, 0f), new(0f, 0.8f, 0f), new(0.75f, 0.5f, 0f), new(-0.75f, 0.5f, 0f),
     };
 
     private static Template Hero(string name, string look, Action<PlayerAttr> attributes, float maxHealth, float armor) =>
