@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringfall.Engine.Rendering;
+using Ringfall.Engine.Rendering.Atlas;
 
 namespace Ringfall.Rendering;
 
 /// <summary>
 /// Draws the engine's frame list with rlgl quads and triangles: one atlas texture, so sprites batch
-/// until a text or light item switches texture.
+/// until a text or light item switches texture. Software GL pays for every covered pixel, so sprites are drawn
+/// over their visible texels only.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -15,6 +17,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly MaterialSlots slots = new();
     private readonly UiFont font;
     private readonly TileChunkCache chunks = new();
+    private readonly OpaqueBounds opaque = new();
     private readonly ShaderSwitch materials;
     private SpriteAtlas? uploaded;
     private Texture2D atlasTexture;
@@ -78,6 +81,23 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         float iw = 1f / atlasTexture.Width, ih = 1f / atlasTexture.Height;
         var s = item.Source;
+        Vector2 p0 = item.P0, p1 = item.P1, p2 = item.P2, p3 = item.P3;
+        // An outline lights clear texels next to opaque ones, so only sprites without one are cut to their content.
+        if (!(item.Border.W > 0f) && s.Z > 0f && s.W > 0f)
+        {
+            if (!opaque.TryGet(uploaded!, s, out var inset)) return;
+            if (inset != default)
+            {
+                var across = (item.P1 - item.P0) / s.Z;
+                var down = (item.P3 - item.P0) / s.W;
+                float l = inset.Left, t = inset.Top, r = s.Z - inset.Right, b = s.W - inset.Bottom;
+                p0 = item.P0 + across * l + down * t;
+                p1 = item.P0 + across * r + down * t;
+                p2 = item.P0 + across * r + down * b;
+                p3 = item.P0 + across * l + down * b;
+                s = new Vector4(s.X + l, s.Y + t, r - l, b - t);
+            }
+        }
         float u0 = s.X * iw, v0 = s.Y * ih, u1 = (s.X + s.Z) * iw, v1 = (s.Y + s.W) * ih;
         var c = ToColor(item.Color);
         int slot = slots.Find(item.Tint, item.Border, out bool added);
@@ -95,13 +115,13 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
+        Rlgl.Vertex2f(p0.X, p0.Y);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
+        Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
+        Rlgl.Vertex2f(p2.X, p2.Y);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -4,15 +4,12 @@ namespace Ringfall.Rendering;
 
 /// <summary>
 /// Runs the material shader only around sprites that need it. Under software GL the outline shader costs about
-/// twice the plain one per pixel even for sprites with no tint or outline, and most sprites have neither. It
-/// stays on through short gaps between flashing sprites, since every switch ends a batch.
+/// twice the plain one per pixel even for sprites with no tint or outline, and most sprites have neither; a
+/// switch ends the batch, but a batch break costs far less than shading a few plain sprites the dear way.
 /// </summary>
 internal sealed class ShaderSwitch
 {
-    private const int PlainItemsBeforeOff = 32;
-
     private readonly SpriteShader shader;
-    private int plainRun;
 
     public ShaderSwitch(SpriteShader shader)
     {
@@ -24,24 +21,11 @@ internal sealed class ShaderSwitch
     /// <summary>Called before every item; <paramref name="needsMaterial"/> is true for a sprite with a tint or outline.</summary>
     public void Before(bool needsMaterial)
     {
-        if (needsMaterial)
-        {
-            plainRun = 0;
-            if (On) return;
-            Raylib.BeginShaderMode(shader.Shader);
-            On = true;
-        }
-        else if (On && ++plainRun > PlainItemsBeforeOff)
-        {
-            Off();
-        }
+        if (needsMaterial == On) return;
+        if (needsMaterial) Raylib.BeginShaderMode(shader.Shader);
+        else Raylib.EndShaderMode();
+        On = needsMaterial;
     }
 
-    public void Off()
-    {
-        if (!On) return;
-        Raylib.EndShaderMode();
-        On = false;
-        plainRun = 0;
-    }
+    public void Off() => Before(false);
 }
