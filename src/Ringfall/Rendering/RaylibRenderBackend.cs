@@ -82,8 +82,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         float iw = 1f / atlasTexture.Width, ih = 1f / atlasTexture.Height;
         var s = item.Source;
         Vector2 p0 = item.P0, p1 = item.P1, p2 = item.P2, p3 = item.P3;
-        // An outline lights clear texels next to opaque ones, so only sprites without one are cut to their content.
-        if (!(item.Border.W > 0f) && s.Z > 0f && s.W > 0f)
+        // An outline lights clear texels next to opaque ones, so only sprites without one are cut to their content;
+        // turned ones keep their quad, whose cut edges could pass through pixel centres and round the other way.
+        if (!(item.Border.W > 0f) && s.Z > 0f && s.W > 0f && p0.Y == p1.Y && p0.X == p3.X)
         {
             if (!opaque.TryGet(uploaded!, s, out var inset)) return;
             if (inset != default)
