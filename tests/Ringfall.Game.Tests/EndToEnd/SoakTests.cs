@@ -19,10 +19,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int WarmUpFrames = 20 * FramesPerMinute;
 
     // Stated bound: the pool holds at most this many copies, floating texts included. The endless wave gets harder
-    // every third round, so more of it stands and more is fired and shown at once: measured, the pool held about
-    // 230 copies three minutes in, 620 at half an hour and between 580 and 820 from then to 100 minutes, once all
-    // 126 enemies of the wave stood (with them at that peak about 190 floating texts, 100 shells, 110 impacts and
-    // 80 bat shots). Spares beyond what the last five minutes needed are let go, so a lull gives them back.
+    // every third round, so more of it stands and more is fired and shown at once until all 126 enemies of the wave
+    // stand: measured, the pool held about 230 copies three minutes in, about 620 at half an hour, and levelled off
+    // near 870 between 80 and 100 minutes (with the whole wave standing about 190 floating texts, 100 shells, 110
+    // impacts and 80 bat shots at once). The pool keeps every copy it made for the scene, so its peak is the bound.
     private const int PoolBound = 1000;
 
     // After warm-up the collected heap may not rise more than this above its first measure.
@@ -78,7 +78,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var pool = ObjectPool.Instance;
         return string.Join(", ", pool.objectPool.Select(kv =>
-            $"{kv.Key} {pool.Count(kv.Key)} ({kv.Value.Count} waiting, peak {pool.RecentPeak(kv.Key)})"));
+            $"{kv.Key} {pool.Count(kv.Key)} ({kv.Value.Count} waiting)"));
     }
 
     private static long CollectedHeap()
