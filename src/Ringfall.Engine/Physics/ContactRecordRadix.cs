@@ -7,57 +7,121 @@ internal sealed class ContactRecordRadix
     private const int Buckets = 1 << DigitBits;
 
     private readonly int[] _counts = new int[Buckets];
-    private ContactRecord[] _scratch = new ContactRecord[256];
+    private ulong[] _packed = new ulong[256];
+    private ulong[] _packedScratch = new ulong[256];
+    private int[] _orderScratch = new int[256];
 
-    /// <summary>Sorts <paramref name="items"/>[0..count) in place, stable.</summary>
-    public void Sort(ContactRecord[] items, int count)
+    /// <summary>
+    /// Fills <paramref name="order"/>[0..count) with the indexes of the records in key order (stable) and
+    /// leaves the records where they are: moving indexes is far cheaper than moving records.
+    /// </summary>
+    public void SortOrder(ContactRecord[] items, int count, int[] order)
     {
-        if (count < 2)
+        if (_packed.Length < count)
         {
-            return;
+            var size = Math.Max(count, items.Length);
+            _packed = new ulong[size];
+            _packedScratch = new ulong[size];
+            _orderScratch = new int[size];
         }
 
-        if (_scratch.Length < count)
+        var keyBits = KeyBits(items, count);
+        var indexBits = 64 - (int)ulong.LeadingZeroCount((ulong)Math.Max(count - 1, 1));
+        if (keyBits + indexBits <= 64)
         {
-            _scratch = new ContactRecord[Math.Max(count, items.Length)];
+            SortPacked(items, count, order, keyBits, indexBits);
+        }
+        else
+        {
+            SortIndirect(items, count, order, keyBits);
+        }
+    }
+
+    /// <summary>Key and index in one word: each pass reads and writes 8 bytes per record.</summary>
+    private void SortPacked(ContactRecord[] items, int count, int[] order, int keyBits, int indexBits)
+    {
+        var src = _packed;
+        var dst = _packedScratch;
+        for (var i = 0; i < count; i++)
+        {
+            src[i] = (items[i].Key << indexBits) | (uint)i;
         }
 
+        for (var shift = indexBits; shift < indexBits + keyBits; shift += DigitBits)
+        {
+            Array.Clear(_counts);
+            for (var i = 0; i < count; i++)
+            {
+                _counts[(int)(src[i] >> shift) & (Buckets - 1)]++;
+            }
+
+            Prefix();
+            for (var i = 0; i < count; i++)
+            {
+                dst[_counts[(int)(src[i] >> shift) & (Buckets - 1)]++] = src[i];
+            }
+
+            (src, dst) = (dst, src);
+        }
+
+        var mask = (1UL << indexBits) - 1;
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = (int)(src[i] & mask);
+        }
+    }
+
+    private void SortIndirect(ContactRecord[] items, int count, int[] order, int keyBits)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+        }
+
+        var src = order;
+        var dst = _orderScratch;
+        for (var shift = 0; shift < keyBits; shift += DigitBits)
+        {
+            Array.Clear(_counts);
+            for (var i = 0; i < count; i++)
+            {
+                _counts[(int)(items[src[i]].Key >> shift) & (Buckets - 1)]++;
+            }
+
+            Prefix();
+            for (var i = 0; i < count; i++)
+            {
+                dst[_counts[(int)(items[src[i]].Key >> shift) & (Buckets - 1)]++] = src[i];
+            }
+
+            (src, dst) = (dst, src);
+        }
+
+        if (src != order)
+        {
+            Array.Copy(src, order, count);
+        }
+    }
+
+    private static int KeyBits(ContactRecord[] items, int count)
+    {
         ulong max = 0;
         for (var i = 0; i < count; i++)
         {
             max |= items[i].Key;
         }
 
-        var bits = 64 - (int)ulong.LeadingZeroCount(max);
-        var src = items;
-        var dst = _scratch;
-        for (var shift = 0; shift < bits; shift += DigitBits)
+        return 64 - (int)ulong.LeadingZeroCount(max);
+    }
+
+    private void Prefix()
+    {
+        var sum = 0;
+        for (var b = 0; b < Buckets; b++)
         {
-            Array.Clear(_counts);
-            for (var i = 0; i < count; i++)
-            {
-                _counts[(int)(src[i].Key >> shift) & (Buckets - 1)]++;
-            }
-
-            var sum = 0;
-            for (var b = 0; b < Buckets; b++)
-            {
-                var c = _counts[b];
-                _counts[b] = sum;
-                sum += c;
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                dst[_counts[(int)(src[i].Key >> shift) & (Buckets - 1)]++] = src[i];
-            }
-
-            (src, dst) = (dst, src);
-        }
-
-        if (src != items)
-        {
-            Array.Copy(src, items, count);
+            var c = _counts[b];
+            _counts[b] = sum;
+            sum += c;
         }
     }
 }

@@ -17,11 +17,9 @@ internal sealed class DenseCellGrid
     private int _y0;
     private int _count;
     private int[] _cellStart = new int[2];
-    private int[] _entryShape = new int[64];
-    private Aabb[] _entryBox = new Aabb[64];
-    private int[] _addShape = new int[64];
+    private CellEntry[] _entries = new CellEntry[64];
     private int[] _addCell = new int[64];
-    private Aabb[] _addBox = new Aabb[64];
+    private CellEntry[] _added = new CellEntry[64];
 
     public int Width { get; private set; }
 
@@ -39,22 +37,19 @@ internal sealed class DenseCellGrid
         _count = 0;
     }
 
-    public void Add(int shape, in Aabb box)
+    public void Add(in CellEntry entry)
     {
-        if (_count == _addShape.Length)
+        if (_count == _added.Length)
         {
             var size = _count * 2;
-            Array.Resize(ref _addShape, size);
             Array.Resize(ref _addCell, size);
-            Array.Resize(ref _addBox, size);
-            Array.Resize(ref _entryShape, size);
-            Array.Resize(ref _entryBox, size);
+            Array.Resize(ref _added, size);
+            Array.Resize(ref _entries, size);
         }
 
-        var c = (box.Min + box.Max) * 0.5f;
-        _addShape[_count] = shape;
+        var c = (entry.Box.Min + entry.Box.Max) * 0.5f;
         _addCell[_count] = CellY(c.Y) * Width + CellX(c.X);
-        _addBox[_count] = box;
+        _added[_count] = entry;
         _count++;
     }
 
@@ -83,9 +78,7 @@ internal sealed class DenseCellGrid
         // Fill using the starts as cursors, then shift them back: insertion order survives within a cell.
         for (var i = 0; i < _count; i++)
         {
-            var at = _cellStart[_addCell[i]]++;
-            _entryShape[at] = _addShape[i];
-            _entryBox[at] = _addBox[i];
+            _entries[_cellStart[_addCell[i]]++] = _added[i];
         }
 
         for (var c = cells; c > 0; c--)
@@ -115,9 +108,12 @@ internal sealed class DenseCellGrid
         return (_cellStart[c], _cellStart[c + 1]);
     }
 
-    public int EntryShape(int e) => _entryShape[e];
+    public int EntryShape(int e) => _entries[e].Shape;
 
-    public ref readonly Aabb EntryBox(int e) => ref _entryBox[e];
+    public ref readonly Aabb EntryBox(int e) => ref _entries[e].Box;
+
+    /// <summary>Entries in cell order; a cell's range comes from <see cref="Cell"/>.</summary>
+    public CellEntry[] Entries => _entries;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Floor(float v)

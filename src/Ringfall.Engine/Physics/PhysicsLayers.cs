@@ -56,10 +56,14 @@ public sealed class PhysicsLayers
         return mask;
     }
 
+    /// <summary>Goes up whenever the collision matrix changes.</summary>
+    internal int Version { get; private set; }
+
     public void IgnoreCollision(int a, int b, bool ignore = true)
     {
         CheckLayer(a);
         CheckLayer(b);
+        Version++;
         if (ignore)
         {
             _collides[a] &= ~(1u << b);

@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         }
 
         b.Alive = false;
+        _keptContactsStale = true;
         if (_freeBodyCount == _freeBodies.Length)
         {
             Array.Resize(ref _freeBodies, _freeBodies.Length * 2);
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld
         if (b.Enabled != enabled)
         {
             b.Enabled = enabled;
+            _keptContactsStale = true;
             BodyMoved(in b);
         }
     }
@@ -103,6 +105,7 @@ public sealed partial class PhysicsWorld
         {
             b.Position = position;
             b.Teleported = true;
+            _keptContactsStale = true;
             BodyMoved(in b);
         }
     }

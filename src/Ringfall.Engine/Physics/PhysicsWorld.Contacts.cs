@@ -4,10 +4,14 @@ namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    // Records stay where they were made; the order arrays list them by key.
     private ContactRecord[] _current = new ContactRecord[256];
+    private int[] _currentOrder = new int[256];
     private int _currentCount;
     private ContactRecord[] _previous = new ContactRecord[256];
+    private int[] _previousOrder = new int[256];
     private int _previousCount;
+    private int[] _hits = new int[256];
     private ShapeContact[] _events = new ShapeContact[256];
     private int _eventCount;
     private readonly ContactRecordRadix _radix = new();
@@ -49,39 +53,40 @@ public sealed partial class PhysicsWorld
 
         if (reordered)
         {
-            _radix.Sort(_previous, _previousCount);
+            _radix.SortOrder(_previous, _previousCount, _previousOrder);
         }
     }
 
     private void FinishContacts()
     {
         EnsureRanks();
-        _currentCount = 0;
+        var hits = FindTouching();
+        if (_current.Length < hits)
+        {
+            _current = new ContactRecord[Math.Max(hits, _current.Length * 2)];
+        }
 
         var offset = ContactOffset;
-        for (var i = 0; i < _candidateCount; i++)
+        var pos = _solvePos;
+        var before = _velocityBefore;
+        var rank = _ranking.Ranks;
+        var rankCount = (ulong)_rankCount;
+        var count = 0;
+        for (var h = 0; h < hits; h++)
         {
-            ref var c = ref _candidates[i];
-            ref var sa = ref _shapes[c.A];
-            ref var sb = ref _shapes[c.B];
-            var oa = Origin(in sa);
-            var ob = Origin(in sb);
+            ref var c = ref _candidates[_hits[h]];
+            ref var ia = ref _info[c.A];
+            ref var ib = ref _info[c.B];
             var limit = c.Trigger ? 0f : offset;
             Manifold m;
-            if (sa.Kind == ShapeKind.Circle && sb.Kind == ShapeKind.Circle)
+            if (ia.Circle && ib.Circle)
             {
-                // Most pairs are circles that are not touching: reject them before any square root.
-                var reach = sa.Radius + sb.Radius + limit;
-                if (Vector2.DistanceSquared(oa + sa.Rel, ob + sb.Rel) >= reach * reach)
-                {
-                    continue;
-                }
-
-                ShapeTests.CircleCircle(oa + sa.Rel, sa.Radius, ob + sb.Rel, sb.Radius, out m);
+                ShapeTests.CircleCircle(ia.Body >= 0 ? pos[ia.Body] + ia.Rel : ia.Rel, ia.Radius,
+                    ib.Body >= 0 ? pos[ib.Body] + ib.Rel : ib.Rel, ib.Radius, out m);
             }
             else
             {
-                Collide(c.A, oa, c.B, ob, out m);
+                Collide(c.A, Origin(in _shapes[c.A]), c.B, Origin(in _shapes[c.B]), out m);
             }
 
             if (m.Separation >= limit)
@@ -89,80 +94,118 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var va = sa.Body >= 0 ? _bodies[sa.Body].VelocityBefore : Vector2.Zero;
-            var vb = sb.Body >= 0 ? _bodies[sb.Body].VelocityBefore : Vector2.Zero;
+            var va = ia.Body >= 0 ? before[ia.Body] : Vector2.Zero;
+            var vb = ib.Body >= 0 ? before[ib.Body] : Vector2.Zero;
             if (!c.Trigger)
             {
-                StopApproach(sa.Body, sb.Body, m.Normal);
+                StopApproach(ia.Body, ib.Body, m.Normal);
             }
 
-            if (_currentCount == _current.Length)
-            {
-                Array.Resize(ref _current, _current.Length * 2);
-            }
-
-            var first = _ranking.RankOf(c.A) < _ranking.RankOf(c.B);
-            ref var r = ref _current[_currentCount++];
+            // A is the shape that ranks first; written as selects, since which one that is cannot be guessed.
+            var rankA = rank[c.A];
+            var rankB = rank[c.B];
+            var swap = rankA > rankB;
+            var sign = swap ? -1f : 1f;
+            ref var r = ref _current[count++];
             r.Trigger = c.Trigger;
             r.Point = m.Point;
             r.Lambda = 0f;
-            if (first)
+            r.ShapeA = swap ? c.B : c.A;
+            r.ShapeB = swap ? c.A : c.B;
+            r.BodyA = swap ? ib.Body : ia.Body;
+            r.BodyB = swap ? ia.Body : ib.Body;
+            r.Normal = m.Normal * sign;
+            r.RelativeVelocity = (va - vb) * sign;
+            r.Key = (ulong)Math.Min(rankA, rankB) * rankCount + (ulong)Math.Max(rankA, rankB);
+        }
+
+        _currentCount = count;
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            _bodies[i].Velocity = _solveVel[i];
+        }
+
+        if (_currentOrder.Length < count)
+        {
+            _currentOrder = new int[_current.Length];
+        }
+
+        _radix.SortOrder(_current, count, _currentOrder);
+        Diff();
+        (_current, _previous) = (_previous, _current);
+        (_currentOrder, _previousOrder) = (_previousOrder, _currentOrder);
+        _previousCount = _currentCount;
+    }
+
+    /// <summary>
+    /// Lists the candidates that may touch. Most pairs are circles, tested on their squared distance with
+    /// the list written unconditionally and only the touching ones kept: which pairs touch cannot be guessed.
+    /// </summary>
+    private int FindTouching()
+    {
+        if (_hits.Length < _candidateCount)
+        {
+            _hits = new int[Math.Max(_candidateCount, _candidates.Length)];
+        }
+
+        var offset = ContactOffset;
+        var pos = _solvePos;
+        var hits = _hits;
+        var count = 0;
+        for (var i = 0; i < _candidateCount; i++)
+        {
+            ref var c = ref _candidates[i];
+            ref var ia = ref _info[c.A];
+            ref var ib = ref _info[c.B];
+            var limit = c.Trigger ? 0f : offset;
+            bool touching;
+            if (ia.Circle && ib.Circle)
             {
-                r.ShapeA = c.A;
-                r.ShapeB = c.B;
-                r.BodyA = sa.Body;
-                r.BodyB = sb.Body;
-                r.Normal = m.Normal;
-                r.RelativeVelocity = va - vb;
+                var ca = ia.Body >= 0 ? pos[ia.Body] + ia.Rel : ia.Rel;
+                var cb = ib.Body >= 0 ? pos[ib.Body] + ib.Rel : ib.Rel;
+                var dx = cb.X - ca.X;
+                var dy = cb.Y - ca.Y;
+                var reach = ia.Radius + ib.Radius + limit;
+                touching = dx * dx + dy * dy < reach * reach;
             }
             else
             {
-                r.ShapeA = c.B;
-                r.ShapeB = c.A;
-                r.BodyA = sb.Body;
-                r.BodyB = sa.Body;
-                r.Normal = -m.Normal;
-                r.RelativeVelocity = vb - va;
+                Collide(c.A, Origin(in _shapes[c.A]), c.B, Origin(in _shapes[c.B]), out var m);
+                touching = m.Separation < limit;
             }
 
-            r.Key = PairKey(r.ShapeA, r.ShapeB);
+            hits[count] = i;
+            count += touching ? 1 : 0;
         }
 
-        _radix.Sort(_current, _currentCount);
-        Diff();
-        (_current, _previous) = (_previous, _current);
-        _previousCount = _currentCount;
+        return count;
     }
 
     /// <summary>Removes the closing speed along the normal, shared by inverse mass (no bounce).</summary>
     private void StopApproach(int bodyA, int bodyB, Vector2 n)
     {
-        var invA = bodyA >= 0 ? _bodies[bodyA].InvMass : 0f;
-        var invB = bodyB >= 0 ? _bodies[bodyB].InvMass : 0f;
+        // Sides without a body use the still slot, so both sides are written without asking; whether the
+        // pair is closing cannot be guessed either, so a pair that is not closing is changed by zero.
+        var still = _bodyHigh;
+        var a = bodyA >= 0 ? bodyA : still;
+        var b = bodyB >= 0 ? bodyB : still;
+        var invA = _invMass[a];
+        var invB = _invMass[b];
         var sum = invA + invB;
         if (sum <= 0f)
         {
             return;
         }
 
-        var va = bodyA >= 0 ? _bodies[bodyA].Velocity : Vector2.Zero;
-        var vb = bodyB >= 0 ? _bodies[bodyB].Velocity : Vector2.Zero;
-        var closing = Vector2.Dot(vb - va, n);
-        if (closing >= 0f)
-        {
-            return;
-        }
-
-        var j = -closing / sum;
-        if (invA > 0f)
-        {
-            _bodies[bodyA].Velocity = va - n * (j * invA);
-        }
-
-        if (invB > 0f)
-        {
-            _bodies[bodyB].Velocity = vb + n * (j * invB);
-        }
+        var vel = _solveVel;
+        var va = vel[a];
+        var vb = vel[b];
+        var closing = (vb.X - va.X) * n.X + (vb.Y - va.Y) * n.Y;
+        var j = MathF.Max(-closing, 0f) / sum;
+        var ja = j * invA;
+        var jb = j * invB;
+        vel[a] = new Vector2(va.X - n.X * ja, va.Y - n.Y * ja);
+        vel[b] = new Vector2(vb.X + n.X * jb, vb.Y + n.Y * jb);
     }
 
     /// <summary>Merges the sorted lists of last step (previous) and this step (current) into events.</summary>
@@ -178,19 +221,21 @@ public sealed partial class PhysicsWorld
         int i = 0, j = 0;
         while (i < _previousCount || j < _currentCount)
         {
-            var cmp = i == _previousCount ? 1 : j == _currentCount ? -1 : _previous[i].Key.CompareTo(_current[j].Key);
+            var cmp = i == _previousCount ? 1
+                : j == _currentCount ? -1
+                : _previous[_previousOrder[i]].Key.CompareTo(_current[_currentOrder[j]].Key);
             if (cmp < 0)
             {
-                Emit(ContactPhase.Exit, in _previous[i++]);
+                Emit(ContactPhase.Exit, in _previous[_previousOrder[i++]]);
             }
             else if (cmp > 0)
             {
-                Emit(ContactPhase.Enter, in _current[j++]);
+                Emit(ContactPhase.Enter, in _current[_currentOrder[j++]]);
             }
             else
             {
-                ref var was = ref _previous[i++];
-                ref var now = ref _current[j++];
+                ref var was = ref _previous[_previousOrder[i++]];
+                ref var now = ref _current[_currentOrder[j++]];
                 if (was.Trigger == now.Trigger)
                 {
                     now.Lambda = was.Lambda;

@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     private CandidatePair[] _candidates = new CandidatePair[256];
     private int _candidateCount;
     private bool[] _large = new bool[64];
+
+    /// <summary>Active shapes on moving bodies, in handle order, as of the last grid build.</summary>
+    private int[] _moving = new int[64];
+    private int _movingCount;
     private Aabb _staticBounds;
     private bool _hasStaticBounds;
     private Aabb _bounds;
@@ -61,12 +65,15 @@ public sealed partial class PhysicsWorld
         {
             _large = new bool[_shapes.Length];
             _info = new PairInfo[_shapes.Length];
+            _moving = new int[_shapes.Length];
         }
 
         _largeGrid.Begin(_cellSize);
         var cell = _cellSize;
         var anyMoving = false;
         var moving = default(Aabb);
+        var layers = Layers;
+        _movingCount = 0;
         for (var i = 0; i < _shapeHigh; i++)
         {
             ref var s = ref _shapes[i];
@@ -77,15 +84,20 @@ public sealed partial class PhysicsWorld
 
             ref var info = ref _info[i];
             info.Body = s.Body;
-            info.Layer = s.Layer;
+            info.Rel = s.Body >= 0 ? s.Rel : s.FramePosition + s.Rel;
+            info.Radius = s.Radius;
+            info.LayerBit = 1u << (s.Layer & 31);
+            info.CollideMask = (uint)layers.GetCollisionMask(s.Layer);
             info.Trigger = s.IsTrigger;
             info.Dynamic = IsDynamic(in s);
+            info.Circle = s.Kind == ShapeKind.Circle;
             _large[i] = false;
             if (!InMovingGrid(in s))
             {
                 continue;
             }
 
+            _moving[_movingCount++] = i;
             var box = s.RelBox.Moved(_bodies[s.Body].Position).Expanded(GridMargin);
             _worldBox[i] = box;
             var size = box.Max - box.Min;
@@ -100,12 +112,21 @@ public sealed partial class PhysicsWorld
         }
 
         _smallGrid.Begin(cell, moving);
-        for (var i = 0; i < _shapeHigh; i++)
+        for (var k = 0; k < _movingCount; k++)
         {
-            ref var s = ref _shapes[i];
-            if (Active(in s) && !_large[i] && InMovingGrid(in s))
+            var i = _moving[k];
+            if (!_large[i])
             {
-                _smallGrid.Add(i, _worldBox[i]);
+                ref var info = ref _info[i];
+                _smallGrid.Add(new CellEntry
+                {
+                    Box = _worldBox[i],
+                    Shape = i,
+                    Body = info.Body,
+                    LayerBit = info.LayerBit,
+                    CollideMask = info.CollideMask,
+                    Flags = (info.Trigger ? CellEntry.TriggerFlag : 0) | (info.Dynamic ? CellEntry.DynamicFlag : 0),
+                });
             }
         }
 
@@ -144,43 +165,69 @@ public sealed partial class PhysicsWorld
     private void SmallPairs()
     {
         var g = _smallGrid;
+        var entries = g.Entries;
         for (var y = 0; y < g.Height; y++)
         {
             for (var x = 0; x < g.Width; x++)
             {
                 var (start, end) = g.Cell(x, y);
+                if (start == end)
+                {
+                    continue;
+                }
+
+                var (s1, e1) = g.Cell(x + 1, y);
+                var (s2, e2) = g.Cell(x - 1, y + 1);
+                var (s3, e3) = g.Cell(x, y + 1);
+                var (s4, e4) = g.Cell(x + 1, y + 1);
+                var most = (end - start) + (e1 - s1) + (e2 - s2) + (e3 - s3) + (e4 - s4);
                 for (var e = start; e < end; e++)
                 {
-                    var a = g.EntryShape(e);
-                    ref readonly var boxA = ref g.EntryBox(e);
+                    if (_candidates.Length < _candidateCount + most)
+                    {
+                        Array.Resize(ref _candidates, Math.Max(_candidateCount + most, _candidates.Length * 2));
+                    }
 
                     // Later entries of the same cell, then the four forward neighbours: each pair once.
-                    CellPairs(a, boxA, e + 1, end);
-                    NeighbourPairs(a, boxA, x + 1, y);
-                    NeighbourPairs(a, boxA, x - 1, y + 1);
-                    NeighbourPairs(a, boxA, x, y + 1);
-                    NeighbourPairs(a, boxA, x + 1, y + 1);
+                    ref var a = ref entries[e];
+                    CellPairs(ref a, entries, e + 1, end);
+                    CellPairs(ref a, entries, s1, e1);
+                    CellPairs(ref a, entries, s2, e2);
+                    CellPairs(ref a, entries, s3, e3);
+                    CellPairs(ref a, entries, s4, e4);
                 }
             }
         }
     }
 
-    private void NeighbourPairs(int a, in Aabb boxA, int x, int y)
+    /// <summary>
+    /// The contact rules of <see cref="ConsiderPair"/> on packed entries, without branches: whether a box
+    /// pair meets cannot be guessed, so every pair is written and only the ones that pass are kept.
+    /// The caller has made room for the whole range.
+    /// </summary>
+    private void CellPairs(ref CellEntry a, CellEntry[] entries, int start, int end)
     {
-        var (start, end) = _smallGrid.Cell(x, y);
-        CellPairs(a, boxA, start, end);
-    }
-
-    private void CellPairs(int a, in Aabb boxA, int start, int end)
-    {
-        var g = _smallGrid;
+        var candidates = _candidates;
+        var count = _candidateCount;
+        var box = a.Box;
+        var ownBody = a.Body >= 0;
         for (var f = start; f < end; f++)
         {
-            if (boxA.Overlaps(g.EntryBox(f)))
-            {
-                ConsiderPair(a, g.EntryShape(f));
-            }
+            ref var b = ref entries[f];
+            var flags = a.Flags | b.Flags;
+            var keep = (box.Min.X <= b.Box.Max.X) & (b.Box.Min.X <= box.Max.X)
+                & (box.Min.Y <= b.Box.Max.Y) & (b.Box.Min.Y <= box.Max.Y)
+                & !(ownBody & (a.Body == b.Body))
+                & ((a.CollideMask & b.LayerBit) != 0)
+                & (flags != 0);
+            ref var c = ref candidates[count];
+            c.A = a.Shape;
+            c.B = b.Shape;
+            c.Trigger = (flags & CellEntry.TriggerFlag) != 0;
+            count += keep ? 1 : 0;
         }
+
+        _candidateCount = count;
     }
 
     private void LargePairs()
@@ -223,10 +270,10 @@ public sealed partial class PhysicsWorld
             var bigBox = _worldBox[big];
 
             // Oversized against other large shapes (each oversized pair once, from the earlier one).
-            for (var i = 0; i < _shapeHigh; i++)
+            for (var k2 = 0; k2 < _movingCount; k2++)
             {
-                if (i != big && _large[i] && Active(in _shapes[i]) && InMovingGrid(in _shapes[i])
-                    && !OversizedBefore(i, oversized, k) && bigBox.Overlaps(_worldBox[i]))
+                var i = _moving[k2];
+                if (i != big && _large[i] && !OversizedBefore(i, oversized, k) && bigBox.Overlaps(_worldBox[i]))
                 {
                     ConsiderPair(big, i);
                 }
@@ -234,9 +281,10 @@ public sealed partial class PhysicsWorld
         }
 
         // Every large shape against the small ones near it.
-        for (var i = 0; i < _shapeHigh; i++)
+        for (var k = 0; k < _movingCount; k++)
         {
-            if (_large[i] && Active(in _shapes[i]) && InMovingGrid(in _shapes[i]))
+            var i = _moving[k];
+            if (_large[i])
             {
                 var box = _worldBox[i];
                 var token = NextStamp();
@@ -262,14 +310,9 @@ public sealed partial class PhysicsWorld
     {
         var sg = _staticGrid;
         var anyOversized = sg.Oversized.Length > 0;
-        for (var i = 0; i < _shapeHigh; i++)
+        for (var k = 0; k < _movingCount; k++)
         {
-            ref var s = ref _shapes[i];
-            if (!Active(in s) || !InMovingGrid(in s))
-            {
-                continue;
-            }
-
+            var i = _moving[k];
             var box = _worldBox[i];
             var x0 = sg.Cell(box.Min.X);
             var x1 = sg.Cell(box.Max.X);
@@ -370,7 +413,7 @@ public sealed partial class PhysicsWorld
     {
         ref var ia = ref _info[a];
         ref var ib = ref _info[b];
-        if ((ia.Body >= 0 && ia.Body == ib.Body) || !Layers.Collide(ia.Layer, ib.Layer))
+        if ((ia.Body >= 0 && ia.Body == ib.Body) || (ia.CollideMask & ib.LayerBit) == 0)
         {
             return;
         }

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        _keptContactsStale = true;
         if (s.Body >= 0)
         {
             ref var old = ref _bodies[s.Body];
@@ -125,13 +126,22 @@ public sealed partial class PhysicsWorld
         if (s.Enabled != enabled)
         {
             s.Enabled = enabled;
+            _keptContactsStale = true;
             ShapeChanged(shape);
         }
     }
 
     public bool IsShapeTrigger(int shape) => Shape(shape).IsTrigger;
 
-    public void SetShapeTrigger(int shape, bool trigger) => Shape(shape).IsTrigger = trigger;
+    public void SetShapeTrigger(int shape, bool trigger)
+    {
+        ref var s = ref Shape(shape);
+        if (s.IsTrigger != trigger)
+        {
+            s.IsTrigger = trigger;
+            _keptContactsStale = true;
+        }
+    }
 
     public int GetShapeLayer(int shape) => Shape(shape).Layer;
 
@@ -142,7 +152,12 @@ public sealed partial class PhysicsWorld
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
         }
 
-        Shape(shape).Layer = layer;
+        ref var s = ref Shape(shape);
+        if (s.Layer != layer)
+        {
+            s.Layer = layer;
+            _keptContactsStale = true;
+        }
     }
 
     /// <summary>Sort key for contacts and query results (the owner's creation order); ties keep creation order.</summary>
@@ -188,6 +203,7 @@ public sealed partial class PhysicsWorld
         }
 
         s.Dying = true;
+        _keptContactsStale = true;
         ShapeChanged(shape);
         if (_dyingCount == _dying.Length)
         {

@@ -49,38 +49,40 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            ref var a = ref _shapes[c.A];
-            ref var b = ref _shapes[c.B];
-            var invA = a.Body >= 0 ? _bodies[a.Body].InvMass : 0f;
-            var invB = b.Body >= 0 ? _bodies[b.Body].InvMass : 0f;
+            ref var a = ref _info[c.A];
+            ref var b = ref _info[c.B];
+            var invA = a.Body >= 0 ? _invMass[a.Body] : 0f;
+            var invB = b.Body >= 0 ? _invMass[b.Body] : 0f;
             var sum = invA + invB;
             if (sum <= 0f)
             {
                 continue;
             }
 
-            if (a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle
-                && (a.Body < 0 || a.Rel == Vector2.Zero) && (b.Body < 0 || b.Rel == Vector2.Zero))
+            // A body-less shape's Rel is already its world centre.
+            if (a.Circle && b.Circle && (a.Body < 0 || a.Rel == Vector2.Zero) && (b.Body < 0 || b.Rel == Vector2.Zero))
             {
                 ref var q = ref _circles[_circleCount++];
-                q.A = a.Body >= 0 ? a.Body : FixedSlot(ref slots, a.FramePosition + a.Rel);
-                q.B = b.Body >= 0 ? b.Body : FixedSlot(ref slots, b.FramePosition + b.Rel);
+                q.A = a.Body >= 0 ? a.Body : FixedSlot(ref slots, a.Rel);
+                q.B = b.Body >= 0 ? b.Body : FixedSlot(ref slots, b.Rel);
                 q.RadiusSum = a.Radius + b.Radius;
                 q.WeightA = invA / sum;
                 continue;
             }
 
+            ref var sa = ref _shapes[c.A];
+            ref var sb = ref _shapes[c.B];
             ref var p = ref _solid[_solidCount++];
             p.ShapeA = c.A;
             p.ShapeB = c.B;
-            p.BodyA = a.Body >= 0 ? a.Body : FixedSlot(ref slots, a.FramePosition);
-            p.BodyB = b.Body >= 0 ? b.Body : FixedSlot(ref slots, b.FramePosition);
-            p.RelA = a.Rel;
-            p.RelB = b.Rel;
+            p.BodyA = a.Body >= 0 ? a.Body : FixedSlot(ref slots, sa.FramePosition);
+            p.BodyB = b.Body >= 0 ? b.Body : FixedSlot(ref slots, sb.FramePosition);
+            p.RelA = sa.Rel;
+            p.RelB = sb.Rel;
             p.RadiusSum = a.Radius + b.Radius;
             p.WeightA = invA / sum;
             p.WeightB = invB / sum;
-            p.CircleCircle = a.Kind == ShapeKind.Circle && b.Kind == ShapeKind.Circle;
+            p.CircleCircle = a.Circle && b.Circle;
         }
     }
 
@@ -161,40 +163,50 @@ public sealed partial class PhysicsWorld
         return moved;
     }
 
+    /// <summary>
+    /// Written without a branch on touching: which pairs touch changes from pass to pass and cannot be
+    /// guessed, and a pair that does not touch is pushed by zero.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SeparateCircle(ref CirclePair q, Vector2[] pos)
     {
         var oa = pos[q.A];
         var ob = pos[q.B];
-        var d = ob - oa;
-        var distSq = d.LengthSquared();
+        var dx = ob.X - oa.X;
+        var dy = ob.Y - oa.Y;
+        var distSq = dx * dx + dy * dy;
+        var r = q.RadiusSum;
+        if (distSq <= 1e-12f)
+        {
+            return SeparateCoincident(ref q, pos, distSq);
+        }
+
+        // Estimate plus one Newton step: as exact as a square root and a divide here, at a fraction of the wait.
+        var inv = MathF.ReciprocalSqrtEstimate(distSq);
+        inv *= 1.5f - 0.5f * distSq * inv * inv;
+        var depth = MathF.Max(r - distSq * inv, 0f);
+        var scale = inv * depth;
+        var wa = scale * q.WeightA;
+        var wb = scale - wa;
+        pos[q.A] = new Vector2(oa.X - dx * wa, oa.Y - dy * wa);
+        pos[q.B] = new Vector2(ob.X + dx * wb, ob.Y + dy * wb);
+        return depth > 0f;
+    }
+
+    /// <summary>Circles on the same spot still need to part; the direction only has to be fixed for the pair.</summary>
+    private static bool SeparateCoincident(ref CirclePair q, Vector2[] pos, float distSq)
+    {
         var r = q.RadiusSum;
         if (distSq >= r * r)
         {
             return false;
         }
 
-        Vector2 normal;
-        float depth;
-        if (distSq > 1e-12f)
-        {
-            // Estimate plus one Newton step: as exact as a square root and a divide here, at a fraction of the wait.
-            var inv = MathF.ReciprocalSqrtEstimate(distSq);
-            inv *= 1.5f - 0.5f * distSq * inv * inv;
-            normal = d * inv;
-            depth = r - distSq * inv;
-        }
-        else
-        {
-            // Circles on the same spot still need to part; the direction only has to be fixed for the pair.
-            var angle = (q.A * 0.618034f + q.B * 0.414214f) * MathF.Tau;
-            var (sin, cos) = MathF.SinCos(angle);
-            normal = new Vector2(cos, sin);
-            depth = r;
-        }
-
-        pos[q.A] = oa - normal * (depth * q.WeightA);
-        pos[q.B] = ob + normal * (depth * (1f - q.WeightA));
+        var angle = (q.A * 0.618034f + q.B * 0.414214f) * MathF.Tau;
+        var (sin, cos) = MathF.SinCos(angle);
+        var normal = new Vector2(cos, sin);
+        pos[q.A] -= normal * (r * q.WeightA);
+        pos[q.B] += normal * (r * (1f - q.WeightA));
         return true;
     }
 

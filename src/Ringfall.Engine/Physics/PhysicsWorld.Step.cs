@@ -7,6 +7,10 @@ public sealed partial class PhysicsWorld
     private VelocityPair[] _velocityPairs = new VelocityPair[64];
     private Vector2[] _solveVel = new Vector2[64];
 
+    // Per body, as of this step's start: read by the solver set-up and the contact tests.
+    private float[] _invMass = new float[64];
+    private Vector2[] _velocityBefore = new Vector2[64];
+
     /// <summary>
     /// Advances the world by <paramref name="dt"/> seconds: integrate, sweep fast movers against walls,
     /// find pairs, separate solids, then diff contacts into <see cref="Events"/>.
@@ -21,6 +25,8 @@ public sealed partial class PhysicsWorld
         PrepareSolids();
         SolvePositions();
         FinishContacts();
+        _keptContactsStale = false;
+        _keptLayersVersion = Layers.Version;
         StepCount++;
         _gridStale = true;
     }
@@ -90,12 +96,23 @@ public sealed partial class PhysicsWorld
             _shapes[_dying[i]].DyingReported = true;
         }
 
+        if (_invMass.Length < _bodyHigh + 1)
+        {
+            _invMass = new float[_bodies.Length + 1];
+            _velocityBefore = new Vector2[_bodies.Length + 1];
+        }
+
+        // Slot _bodyHigh stands for every side without a body: it weighs nothing and never moves.
+        _invMass[_bodyHigh] = 0f;
+
         var gravity = Gravity;
         for (var i = 0; i < _bodyHigh; i++)
         {
             ref var b = ref _bodies[i];
+            _invMass[i] = b.InvMass;
             if (!b.Alive)
             {
+                _velocityBefore[i] = b.VelocityBefore;
                 continue;
             }
 
@@ -108,6 +125,7 @@ public sealed partial class PhysicsWorld
             {
                 b.Force = b.Impulse = Vector2.Zero;
                 b.HasMoveTarget = false;
+                _velocityBefore[i] = b.VelocityBefore;
                 continue;
             }
 
@@ -122,6 +140,7 @@ public sealed partial class PhysicsWorld
 
             b.Force = b.Impulse = Vector2.Zero;
             b.VelocityBefore = b.Velocity;
+            _velocityBefore[i] = b.Velocity;
         }
 
         PresolveVelocities();
@@ -177,17 +196,19 @@ public sealed partial class PhysicsWorld
 
         var vel = _solveVel;
         var count = 0;
-        for (var i = 0; i < _previousCount; i++)
+        var trusted = !_keptContactsStale && _keptLayersVersion == Layers.Version;
+        for (var k = 0; k < _previousCount; k++)
         {
+            var i = _previousOrder[k];
             ref var r = ref _previous[i];
-            if (r.Trigger || !StillSolid(in r))
+            if (r.Trigger || (!trusted && !StillSolid(in r)))
             {
                 r.Lambda = 0f;
                 continue;
             }
 
-            var invA = r.BodyA >= 0 ? _bodies[r.BodyA].InvMass : 0f;
-            var invB = r.BodyB >= 0 ? _bodies[r.BodyB].InvMass : 0f;
+            var invA = r.BodyA >= 0 ? _invMass[r.BodyA] : 0f;
+            var invB = r.BodyB >= 0 ? _invMass[r.BodyB] : 0f;
             if (invA + invB <= 0f)
             {
                 continue;
@@ -207,16 +228,31 @@ public sealed partial class PhysicsWorld
         }
 
         var pairs = _velocityPairs.AsSpan(0, count);
+        // Pairs next to each other share bodies, chaining each on the one before; walking four far-apart
+        // streams in turn lets the processor overlap their arithmetic.
+        var n = pairs.Length;
+        var quarter = (n + 3) / 4;
         for (var pass = 0; pass < VelocityIterations; pass++)
         {
-            for (var k = 0; k < pairs.Length; k++)
+            for (var k = 0; k < 4 * quarter; k++)
             {
-                ref var p = ref pairs[k];
-                var lambda = MathF.Max(p.Lambda - Vector2.Dot(vel[p.B] - vel[p.A], p.Normal) * p.Share, 0f);
+                var index = (k & 3) * quarter + (k >> 2);
+                if (index >= n)
+                {
+                    continue;
+                }
+
+                ref var p = ref pairs[index];
+                var va = vel[p.A];
+                var vb = vel[p.B];
+                var closing = (vb.X - va.X) * p.Normal.X + (vb.Y - va.Y) * p.Normal.Y;
+                var lambda = MathF.Max(p.Lambda - closing * p.Share, 0f);
                 var change = lambda - p.Lambda;
                 p.Lambda = lambda;
-                vel[p.A] -= p.Normal * (change * p.InvA);
-                vel[p.B] += p.Normal * (change * p.InvB);
+                var ca = change * p.InvA;
+                var cb = change * p.InvB;
+                vel[p.A] = new Vector2(va.X - p.Normal.X * ca, va.Y - p.Normal.Y * ca);
+                vel[p.B] = new Vector2(vb.X + p.Normal.X * cb, vb.Y + p.Normal.Y * cb);
             }
         }
 
@@ -230,6 +266,13 @@ public sealed partial class PhysicsWorld
             _bodies[i].Velocity = vel[i];
         }
     }
+
+    /// <summary>
+    /// Nothing that decides whether a kept contact still holds (shapes and bodies in play, triggers,
+    /// layers, teleports) has changed since the step that made it, so it need not be checked pair by pair.
+    /// </summary>
+    private bool _keptContactsStale = true;
+    private int _keptLayersVersion = -1;
 
     /// <summary>A kept solid contact still holds: both shapes in play, solid, and their layers still collide.</summary>
     private bool StillSolid(in ContactRecord r) =>

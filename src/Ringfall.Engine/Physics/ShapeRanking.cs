@@ -25,6 +25,9 @@ internal sealed class ShapeRanking
 
     public int RankOf(int slot) => _rank[slot];
 
+    /// <summary>Rank by shape slot; replaced when it grows, so read it again after <see cref="Update"/>.</summary>
+    public int[] Ranks => _rank;
+
     public void Added(int slot, int capacity)
     {
         Fit(capacity);

@@ -31,18 +31,26 @@ public class SortTests
         Assert.Equal(expected, reversed);
     }
 
-    [Fact]
-    public void Radix_sort_orders_records_by_key_and_keeps_equal_keys_in_place()
+    [Theory]
+    [InlineData(3000, 40)]
+    [InlineData(3000, 63)]
+    [InlineData(1, 10)]
+    [InlineData(0, 10)]
+    public void Radix_sort_lists_records_by_key_and_keeps_equal_keys_in_place(int count, int keyBits)
     {
+        // Keys of 63 bits leave no room to pack the index beside them, which takes the other path.
         var random = new Random(7);
-        var records = new ContactRecord[3000];
-        for (var i = 0; i < records.Length; i++)
+        var records = new ContactRecord[count + 5];
+        for (var i = 0; i < count; i++)
         {
-            records[i] = new ContactRecord { Key = (ulong)random.NextInt64(1L << 40) % 5000, ShapeA = i };
+            var key = (ulong)random.NextInt64(1L << Math.Min(keyBits, 62)) % 5000;
+            records[i] = new ContactRecord { Key = keyBits > 62 ? key | (1UL << 62) : key, ShapeA = i };
         }
 
-        var expected = records.OrderBy(r => r.Key).Select(r => (r.Key, r.ShapeA)).ToArray();
-        new ContactRecordRadix().Sort(records, records.Length);
-        Assert.Equal(expected, records.Select(r => (r.Key, r.ShapeA)));
+        var order = new int[records.Length];
+        new ContactRecordRadix().SortOrder(records, count, order);
+        var expected = records.Take(count).OrderBy(r => r.Key).Select(r => (r.Key, r.ShapeA)).ToArray();
+        Assert.Equal(expected, order.Take(count).Select(i => (records[i].Key, records[i].ShapeA)));
+        Assert.Equal(Enumerable.Range(0, count), records.Take(count).Select(r => r.ShapeA));
     }
 }
