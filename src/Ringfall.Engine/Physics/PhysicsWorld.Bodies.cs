@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
 
         b.Alive = false;
         _keptContactsStale = true;
+        _shapesStale = true;
         if (_freeBodyCount == _freeBodies.Length)
         {
             Array.Resize(ref _freeBodies, _freeBodies.Length * 2);
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
         }
 
         RefreshMass(ref b);
+        _shapesStale = true;
         _staticDirty = true;
         _gridStale = true;
     }
@@ -91,6 +93,7 @@ public sealed partial class PhysicsWorld
         {
             b.Enabled = enabled;
             _keptContactsStale = true;
+            _shapesStale = true;
             BodyMoved(in b);
         }
     }

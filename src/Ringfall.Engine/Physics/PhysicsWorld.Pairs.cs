@@ -11,9 +11,15 @@ public sealed partial class PhysicsWorld
     private int _candidateCount;
     private bool[] _large = new bool[64];
 
-    /// <summary>Active shapes on moving bodies, in handle order, as of the last grid build.</summary>
+    /// <summary>Active shapes on moving bodies, in handle order, with their bounds about the body and grid entries.</summary>
     private int[] _moving = new int[64];
+    private Aabb[] _movingRelBox = new Aabb[64];
+    private CellEntry[] _movingEntry = new CellEntry[64];
     private int _movingCount;
+
+    /// <summary>Something <see cref="GatherMoving"/> reads has changed since it last ran.</summary>
+    private bool _shapesStale = true;
+    private int _shapesLayersVersion = -1;
     private Aabb _staticBounds;
     private bool _hasStaticBounds;
     private Aabb _bounds;
@@ -61,18 +67,63 @@ public sealed partial class PhysicsWorld
     private void BuildGrids()
     {
         EnsureStaticGrid();
+        if (_shapesStale || _shapesLayersVersion != Layers.Version)
+        {
+            GatherMoving();
+        }
+
+        _largeGrid.Begin(_cellSize);
+        var anyMoving = _movingCount > 0;
+        var moving = default(Aabb);
+        for (var k = 0; k < _movingCount; k++)
+        {
+            var i = _moving[k];
+            var box = _movingRelBox[k].Moved(_bodies[_movingEntry[k].Body].Position).Expanded(GridMargin);
+            _worldBox[i] = box;
+            if (_large[i])
+            {
+                _largeGrid.Add(i, box);
+            }
+
+            moving = k > 0 ? Aabb.Union(moving, box) : box;
+        }
+
+        _smallGrid.Begin(_cellSize, moving);
+        for (var k = 0; k < _movingCount; k++)
+        {
+            var i = _moving[k];
+            if (!_large[i])
+            {
+                ref var entry = ref _movingEntry[k];
+                entry.Box = _worldBox[i];
+                _smallGrid.Add(in entry);
+            }
+        }
+
+        _smallGrid.End();
+        _largeGrid.End();
+        _bounds = _hasStaticBounds && anyMoving ? Aabb.Union(_staticBounds, moving) : anyMoving ? moving : _staticBounds;
+        _hasBounds = _hasStaticBounds || anyMoving;
+        _gridStale = false;
+    }
+
+    /// <summary>
+    /// Gathers what the pair rules read of every shape in play and lists the moving ones; kept from step to
+    /// step until a shape, a body's kind or the layer matrix changes.
+    /// </summary>
+    private void GatherMoving()
+    {
         if (_large.Length < _shapes.Length)
         {
             _large = new bool[_shapes.Length];
             _info = new PairInfo[_shapes.Length];
             _moving = new int[_shapes.Length];
+            _movingRelBox = new Aabb[_shapes.Length];
+            _movingEntry = new CellEntry[_shapes.Length];
         }
 
-        _largeGrid.Begin(_cellSize);
-        var cell = _cellSize;
-        var anyMoving = false;
-        var moving = default(Aabb);
         var layers = Layers;
+        var cell = _cellSize;
         _movingCount = 0;
         for (var i = 0; i < _shapeHigh; i++)
         {
@@ -97,44 +148,23 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            _moving[_movingCount++] = i;
-            var box = s.RelBox.Moved(_bodies[s.Body].Position).Expanded(GridMargin);
-            _worldBox[i] = box;
-            var size = box.Max - box.Min;
-            if (size.X > cell || size.Y > cell)
+            var size = s.RelBox.Max - s.RelBox.Min + new Vector2(2f * GridMargin);
+            _large[i] = size.X > cell || size.Y > cell;
+            var k = _movingCount++;
+            _moving[k] = i;
+            _movingRelBox[k] = s.RelBox;
+            _movingEntry[k] = new CellEntry
             {
-                _largeGrid.Add(i, box);
-                _large[i] = true;
-            }
-
-            moving = anyMoving ? Aabb.Union(moving, box) : box;
-            anyMoving = true;
+                Shape = i,
+                Body = info.Body,
+                LayerBit = info.LayerBit,
+                CollideMask = info.CollideMask,
+                Flags = (info.Trigger ? CellEntry.TriggerFlag : 0) | (info.Dynamic ? CellEntry.DynamicFlag : 0),
+            };
         }
 
-        _smallGrid.Begin(cell, moving);
-        for (var k = 0; k < _movingCount; k++)
-        {
-            var i = _moving[k];
-            if (!_large[i])
-            {
-                ref var info = ref _info[i];
-                _smallGrid.Add(new CellEntry
-                {
-                    Box = _worldBox[i],
-                    Shape = i,
-                    Body = info.Body,
-                    LayerBit = info.LayerBit,
-                    CollideMask = info.CollideMask,
-                    Flags = (info.Trigger ? CellEntry.TriggerFlag : 0) | (info.Dynamic ? CellEntry.DynamicFlag : 0),
-                });
-            }
-        }
-
-        _smallGrid.End();
-        _largeGrid.End();
-        _bounds = _hasStaticBounds && anyMoving ? Aabb.Union(_staticBounds, moving) : anyMoving ? moving : _staticBounds;
-        _hasBounds = _hasStaticBounds || anyMoving;
-        _gridStale = false;
+        _shapesStale = false;
+        _shapesLayersVersion = layers.Version;
     }
 
     /// <summary>Brings the grids up to date for a query made between steps.</summary>

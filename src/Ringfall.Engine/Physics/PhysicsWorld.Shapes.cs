@@ -140,6 +140,7 @@ public sealed partial class PhysicsWorld
         {
             s.IsTrigger = trigger;
             _keptContactsStale = true;
+            _shapesStale = true;
         }
     }
 
@@ -157,6 +158,7 @@ public sealed partial class PhysicsWorld
         {
             s.Layer = layer;
             _keptContactsStale = true;
+            _shapesStale = true;
         }
     }
 

@@ -5,6 +5,7 @@ namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly CircleBatchSolver _circleBatches = new();
     private SolidPair[] _solid = new SolidPair[256];
     private int _solidCount;
     private CirclePair[] _circles = new CirclePair[256];
@@ -31,9 +32,9 @@ public sealed partial class PhysicsWorld
         }
 
         var slots = _bodyHigh;
-        if (_solvePos.Length < _bodyHigh + 2 * _candidateCount)
+        if (_solvePos.Length < _bodyHigh + 2 * _candidateCount + 1)
         {
-            _solvePos = new Vector2[Math.Max(_bodyHigh + 2 * _candidateCount, _solvePos.Length * 2)];
+            _solvePos = new Vector2[Math.Max(_bodyHigh + 2 * _candidateCount + 1, _solvePos.Length * 2)];
         }
 
         for (var i = 0; i < _bodyHigh; i++)
@@ -84,6 +85,9 @@ public sealed partial class PhysicsWorld
             p.WeightB = invB / sum;
             p.CircleCircle = a.Circle && b.Circle;
         }
+
+        _solvePos[slots] = Vector2.Zero;
+        _circleBatches.Build(_circles.AsSpan(0, _circleCount), slots);
     }
 
     private int FixedSlot(ref int slots, Vector2 origin)
@@ -104,7 +108,7 @@ public sealed partial class PhysicsWorld
         for (var it = 0; it < PositionIterations; it++)
         {
             var forward = (it & 1) == 0;
-            var moved = SeparateCircles(circles, pos, forward);
+            var moved = _circleBatches.Pass(pos, forward);
             for (var k = 0; k < pairs.Length; k++)
             {
                 moved |= Separate(ref pairs[forward ? k : pairs.Length - 1 - k], pos);
@@ -143,32 +147,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Pairs next to each other in the list share bodies, which chains every pair on the one before.
-    /// Walking four far-apart streams in turn lets the processor overlap their arithmetic.
-    /// </summary>
-    private static bool SeparateCircles(Span<CirclePair> circles, Vector2[] pos, bool forward)
-    {
-        var n = circles.Length;
-        var quarter = (n + 3) / 4;
-        var moved = false;
-        for (var k = 0; k < 4 * quarter; k++)
-        {
-            var index = (k & 3) * quarter + (k >> 2);
-            if (index < n)
-            {
-                moved |= SeparateCircle(ref circles[forward ? index : n - 1 - index], pos);
-            }
-        }
-
-        return moved;
-    }
-
-    /// <summary>
     /// Written without a branch on touching: which pairs touch changes from pass to pass and cannot be
     /// guessed, and a pair that does not touch is pushed by zero.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool SeparateCircle(ref CirclePair q, Vector2[] pos)
+    internal static bool SeparateCircle(ref CirclePair q, Vector2[] pos)
     {
         var oa = pos[q.A];
         var ob = pos[q.B];

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     // Per body, as of this step's start: read by the solver set-up and the contact tests.
     private float[] _invMass = new float[64];
     private Vector2[] _velocityBefore = new Vector2[64];
+    private readonly VelocityBatchSolver _velocityBatches = new();
 
     /// <summary>
     /// Advances the world by <paramref name="dt"/> seconds: integrate, sweep fast movers against walls,
@@ -52,6 +53,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _current, need);
         Array.Resize(ref _previous, need);
         _events = new ShapeContact[need * 2];
+        _circleBatches.Reserve(need);
+        _velocityBatches.Reserve(need);
     }
 
     private void ReleaseDying()
@@ -70,6 +73,7 @@ public sealed partial class PhysicsWorld
 
                 s.Alive = false;
                 s.Dying = false;
+                _shapesStale = true;
                 s.DyingReported = false;
                 _users[id] = null;
                 if (_freeShapeCount == _freeShapes.Length)
@@ -228,34 +232,13 @@ public sealed partial class PhysicsWorld
         }
 
         var pairs = _velocityPairs.AsSpan(0, count);
-        // Pairs next to each other share bodies, chaining each on the one before; walking four far-apart
-        // streams in turn lets the processor overlap their arithmetic.
-        var n = pairs.Length;
-        var quarter = (n + 3) / 4;
+        _velocityBatches.Build(pairs, still);
         for (var pass = 0; pass < VelocityIterations; pass++)
         {
-            for (var k = 0; k < 4 * quarter; k++)
-            {
-                var index = (k & 3) * quarter + (k >> 2);
-                if (index >= n)
-                {
-                    continue;
-                }
-
-                ref var p = ref pairs[index];
-                var va = vel[p.A];
-                var vb = vel[p.B];
-                var closing = (vb.X - va.X) * p.Normal.X + (vb.Y - va.Y) * p.Normal.Y;
-                var lambda = MathF.Max(p.Lambda - closing * p.Share, 0f);
-                var change = lambda - p.Lambda;
-                p.Lambda = lambda;
-                var ca = change * p.InvA;
-                var cb = change * p.InvB;
-                vel[p.A] = new Vector2(va.X - p.Normal.X * ca, va.Y - p.Normal.Y * ca);
-                vel[p.B] = new Vector2(vb.X + p.Normal.X * cb, vb.Y + p.Normal.Y * cb);
-            }
+            _velocityBatches.Pass(vel);
         }
 
+        _velocityBatches.Finish(pairs);
         foreach (ref var p in pairs)
         {
             _previous[p.Record].Lambda = p.Lambda;
@@ -273,6 +256,22 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool _keptContactsStale = true;
     private int _keptLayersVersion = -1;
+
+    /// <summary>One sequential impulse on a kept contact: the normal impulse stays at or above zero.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static void ApplyImpulse(ref VelocityPair p, Vector2[] vel)
+    {
+        var va = vel[p.A];
+        var vb = vel[p.B];
+        var closing = (vb.X - va.X) * p.Normal.X + (vb.Y - va.Y) * p.Normal.Y;
+        var lambda = MathF.Max(p.Lambda - closing * p.Share, 0f);
+        var change = lambda - p.Lambda;
+        p.Lambda = lambda;
+        var ca = change * p.InvA;
+        var cb = change * p.InvB;
+        vel[p.A] = new Vector2(va.X - p.Normal.X * ca, va.Y - p.Normal.Y * ca);
+        vel[p.B] = new Vector2(vb.X + p.Normal.X * cb, vb.Y + p.Normal.Y * cb);
+    }
 
     /// <summary>A kept solid contact still holds: both shapes in play, solid, and their layers still collide.</summary>
     private bool StillSolid(in ContactRecord r) =>

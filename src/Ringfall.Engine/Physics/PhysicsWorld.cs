@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
             }
 
             _cellSize = value;
+            _shapesStale = true;
             _staticDirty = true;
             _gridStale = true;
         }
@@ -133,6 +134,7 @@ public sealed partial class PhysicsWorld
             Serial = ++_serial,
         };
         _users[id] = null;
+        _shapesStale = true;
         _ranking.Added(id, _shapes.Length);
         if (body >= 0)
         {
@@ -232,6 +234,7 @@ public sealed partial class PhysicsWorld
 
     private void UpdateShapeRel(int shape)
     {
+        _shapesStale = true;
         ref var s = ref _shapes[shape];
         var frame = FrameRotation(in s);
         var (sin, cos) = MathF.SinCos(frame);

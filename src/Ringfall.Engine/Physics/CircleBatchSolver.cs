@@ -1,0 +1,184 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using static Ringfall.Engine.Physics.VectorLanes;
+using System.Runtime.Intrinsics.X86;
+
+namespace Ringfall.Engine.Physics;
+
+/// <summary>
+/// Position passes over the circle pairs. The pair list is cut into eight streams; a pass walks them in
+/// step, four streams to a batch that is separated in vector lanes, two batches in flight. Pairs next to
+/// each other in the list share bodies and chain on each other; far-apart pairs rarely do, and a batch
+/// whose pairs do is taken one pair at a time, so every pass keeps the order of one pair after another.
+/// </summary>
+internal sealed class CircleBatchSolver
+{
+    private const int Lanes = VectorLanes.Count;
+
+    private CircleBatch[] _forward = new CircleBatch[64];
+    private CircleBatch[] _backward = new CircleBatch[64];
+    private int _count;
+
+    /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
+    public void Reserve(int pairs)
+    {
+        var batches = (pairs + Lanes - 1) / Lanes;
+        if (_forward.Length < batches)
+        {
+            _forward = new CircleBatch[batches];
+            _backward = new CircleBatch[batches];
+        }
+    }
+
+    /// <summary>
+    /// Lays the pairs out in batches; <paramref name="spare"/> is a slot of the position array the
+    /// caller keeps free, the place of the empty lanes at the end.
+    /// </summary>
+    public void Build(ReadOnlySpan<CirclePair> circles, int spare)
+    {
+        var n = circles.Length;
+        var perStream = (n + Lanes - 1) / Lanes;
+        _count = perStream;
+        if (_forward.Length < _count)
+        {
+            _forward = new CircleBatch[Math.Max(_count, _forward.Length * 2)];
+            _backward = new CircleBatch[_forward.Length];
+        }
+
+        Lay(circles, spare, perStream, reversed: false, _forward);
+        Lay(circles, spare, perStream, reversed: true, _backward);
+    }
+
+    /// <summary>Batch j holds pair j of each of the four streams (of the list read backwards if asked).</summary>
+    private static void Lay(ReadOnlySpan<CirclePair> circles, int spare, int perStream, bool reversed, CircleBatch[] batches)
+    {
+        var n = circles.Length;
+        for (var l = 0; l < Lanes; l++)
+        {
+            for (var j = 0; j < perStream; j++)
+            {
+                var index = l * perStream + j;
+                ref var batch = ref batches[j];
+                if (index < n)
+                {
+                    ref readonly var q = ref circles[reversed ? n - 1 - index : index];
+                    Lane(ref batch.A, l) = q.A;
+                    Lane(ref batch.B, l) = q.B;
+                    Lane(ref batch.RadiusSum, l) = q.RadiusSum;
+                    Lane(ref batch.WeightA, l) = q.WeightA;
+                }
+                else
+                {
+                    // An empty lane: a pair of nothing on the spare slot, pushed by zero.
+                    Lane(ref batch.A, l) = spare;
+                    Lane(ref batch.B, l) = spare;
+                    Lane(ref batch.RadiusSum, l) = 0f;
+                    Lane(ref batch.WeightA, l) = 0.5f;
+                }
+            }
+        }
+
+        for (var j = 0; j < perStream; j++)
+        {
+            ref var batch = ref batches[j];
+            batch.Shared = VectorLanes.Overlap(batch.A, batch.B);
+        }
+    }
+
+    /// <summary>One pass over the list, forward or backward.</summary>
+    public bool Pass(Vector2[] pos, bool forward)
+    {
+        var moved = false;
+        var batches = (forward ? _forward : _backward).AsSpan(0, _count);
+        if (!Sse.IsSupported)
+        {
+            for (var k = 0; k < batches.Length; k++)
+            {
+                moved |= OneByOne(ref batches[k], pos);
+            }
+
+            return moved;
+        }
+
+        var anyMoved = Vector128<float>.Zero;
+        for (var k = 0; k < batches.Length; k++)
+        {
+            ref var batch = ref batches[k];
+            if (batch.Shared || !Side(ref batch, pos, ref anyMoved))
+            {
+                moved |= OneByOne(ref batch, pos);
+            }
+        }
+
+        return moved || Sse.MoveMask(anyMoved) != 0;
+    }
+
+    /// <summary>The four pairs side by side; false, touching nothing, when a pair sits on one spot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Side(ref CircleBatch q, Vector2[] pos, ref Vector128<float> anyMoved)
+    {
+        ref var p0 = ref MemoryMarshal.GetArrayDataReference(pos);
+        Gather(ref p0, ref q.A, out var ax, out var ay);
+        Gather(ref p0, ref q.B, out var bx, out var by);
+        var dx = bx - ax;
+        var dy = by - ay;
+        var distSq = dx * dx + dy * dy;
+        if (Sse.MoveMask(Sse.CompareLessThanOrEqual(distSq, Vector128.Create(1e-12f))) != 0)
+        {
+            return false;
+        }
+
+        // Estimate plus one Newton step, as in the one-pair code, lane by lane the same arithmetic.
+        var inv = Sse.ReciprocalSqrt(distSq);
+        inv *= Vector128.Create(1.5f) - Vector128.Create(0.5f) * distSq * inv * inv;
+        var depth = Sse.Max(q.RadiusSum - distSq * inv, Vector128<float>.Zero);
+        var scale = inv * depth;
+        var wa = scale * q.WeightA;
+        var wb = scale - wa;
+        var nax = ax - dx * wa;
+        var nay = ay - dy * wa;
+        var nbx = bx + dx * wb;
+        var nby = by + dy * wb;
+        anyMoved = Sse.Or(anyMoved, Sse.CompareGreaterThan(depth, Vector128<float>.Zero));
+        Scatter(ref p0, ref q.A, nax, nay);
+        Scatter(ref p0, ref q.B, nbx, nby);
+        return true;
+    }
+
+    private static bool OneByOne(ref CircleBatch q, Vector2[] pos)
+    {
+        var moved = false;
+        for (var l = 0; l < Lanes; l++)
+        {
+            var pair = new CirclePair
+            {
+                A = Lane(ref q.A, l),
+                B = Lane(ref q.B, l),
+                RadiusSum = Lane(ref q.RadiusSum, l),
+                WeightA = Lane(ref q.WeightA, l),
+            };
+            moved |= PhysicsWorld.SeparateCircle(ref pair, pos);
+        }
+
+        return moved;
+    }
+
+    private static bool SharesBody(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    {
+        for (var i = 0; i < Lanes; i++)
+        {
+            for (var j = i + 1; j < Lanes; j++)
+            {
+                if (a[i] == a[j] || a[i] == b[j] || b[i] == a[j] || b[i] == b[j])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+}
