@@ -16,6 +16,9 @@ internal struct BodyData
     public float GravityScale;
     public float Drag;
     public float CcdExtent;
+
+    /// <summary>Bounds of the shapes in play about the position (meaningful while CcdExtent is finite).</summary>
+    public Aabb ShapeBounds;
     public int FirstShape;
     public RigidbodyType2D Type;
     public bool Alive;

@@ -12,10 +12,11 @@ internal sealed class ContactRecordRadix
     private int[] _orderScratch = new int[256];
 
     /// <summary>
-    /// Fills <paramref name="order"/>[0..count) with the indexes of the records in key order (stable) and
-    /// leaves the records where they are: moving indexes is far cheaper than moving records.
+    /// Fills <paramref name="order"/>[0..count) with the indexes of the records in key order (stable), and
+    /// <paramref name="keys"/> with their keys in that order, and leaves the records where they are: moving
+    /// indexes is far cheaper than moving records.
     /// </summary>
-    public void SortOrder(ContactRecord[] items, int count, int[] order)
+    public void SortOrder(ContactRecord[] items, int count, int[] order, ulong[] keys)
     {
         if (_packed.Length < count)
         {
@@ -29,16 +30,20 @@ internal sealed class ContactRecordRadix
         var indexBits = 64 - (int)ulong.LeadingZeroCount((ulong)Math.Max(count - 1, 1));
         if (keyBits + indexBits <= 64)
         {
-            SortPacked(items, count, order, keyBits, indexBits);
+            SortPacked(items, count, order, keys, keyBits, indexBits);
         }
         else
         {
             SortIndirect(items, count, order, keyBits);
+            for (var i = 0; i < count; i++)
+            {
+                keys[i] = items[order[i]].Key;
+            }
         }
     }
 
     /// <summary>Key and index in one word: each pass reads and writes 8 bytes per record.</summary>
-    private void SortPacked(ContactRecord[] items, int count, int[] order, int keyBits, int indexBits)
+    private void SortPacked(ContactRecord[] items, int count, int[] order, ulong[] keys, int keyBits, int indexBits)
     {
         var src = _packed;
         var dst = _packedScratch;
@@ -68,6 +73,7 @@ internal sealed class ContactRecordRadix
         for (var i = 0; i < count; i++)
         {
             order[i] = (int)(src[i] & mask);
+            keys[i] = src[i] >> indexBits;
         }
     }
 

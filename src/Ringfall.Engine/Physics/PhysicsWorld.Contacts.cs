@@ -7,9 +7,11 @@ public sealed partial class PhysicsWorld
     // Records stay where they were made; the order arrays list them by key.
     private ContactRecord[] _current = new ContactRecord[256];
     private int[] _currentOrder = new int[256];
+    private ulong[] _currentKeys = new ulong[256];
     private int _currentCount;
     private ContactRecord[] _previous = new ContactRecord[256];
     private int[] _previousOrder = new int[256];
+    private ulong[] _previousKeys = new ulong[256];
     private int _previousCount;
     private int[] _hits = new int[256];
     private ShapeContact[] _events = new ShapeContact[256];
@@ -53,7 +55,14 @@ public sealed partial class PhysicsWorld
 
         if (reordered)
         {
-            _radix.SortOrder(_previous, _previousCount, _previousOrder);
+            _radix.SortOrder(_previous, _previousCount, _previousOrder, _previousKeys);
+        }
+        else
+        {
+            for (var k = 0; k < _previousCount; k++)
+            {
+                _previousKeys[k] = _previous[_previousOrder[k]].Key;
+            }
         }
     }
 
@@ -128,12 +137,14 @@ public sealed partial class PhysicsWorld
         if (_currentOrder.Length < count)
         {
             _currentOrder = new int[_current.Length];
+            _currentKeys = new ulong[_current.Length];
         }
 
-        _radix.SortOrder(_current, count, _currentOrder);
+        _radix.SortOrder(_current, count, _currentOrder, _currentKeys);
         Diff();
         (_current, _previous) = (_previous, _current);
         (_currentOrder, _previousOrder) = (_previousOrder, _currentOrder);
+        (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
         _previousCount = _currentCount;
     }
 
@@ -223,7 +234,7 @@ public sealed partial class PhysicsWorld
         {
             var cmp = i == _previousCount ? 1
                 : j == _currentCount ? -1
-                : _previous[_previousOrder[i]].Key.CompareTo(_current[_currentOrder[j]].Key);
+                : _previousKeys[i].CompareTo(_currentKeys[j]);
             if (cmp < 0)
             {
                 Emit(ContactPhase.Exit, in _previous[_previousOrder[i++]]);

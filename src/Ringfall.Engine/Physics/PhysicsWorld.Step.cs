@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (b.FirstShape >= 0 && move.LengthSquared() > 0.25f * b.CcdExtent * b.CcdExtent)
+            if (b.FirstShape >= 0 && move.LengthSquared() > 0.25f * b.CcdExtent * b.CcdExtent && MayMeetStatic(in b, move))
             {
                 move = Sweep(i, move);
             }

@@ -90,6 +90,39 @@ public sealed partial class PhysicsWorld
         return move;
     }
 
+    /// <summary>
+    /// False when no static shape can be in the way: every cell the move sweeps is empty. Most fast movers
+    /// cross open floor, and this spares them the sweep.
+    /// </summary>
+    private bool MayMeetStatic(in BodyData b, Vector2 move)
+    {
+        EnsureStaticGrid();
+        var g = _staticGrid;
+        if (g.Oversized.Length > 0)
+        {
+            return true;
+        }
+
+        var box = b.ShapeBounds.Moved(b.Position);
+        var swept = Aabb.Union(box, box.Moved(move));
+        var x0 = g.Cell(swept.Min.X);
+        var x1 = g.Cell(swept.Max.X);
+        var y0 = g.Cell(swept.Min.Y);
+        var y1 = g.Cell(swept.Max.Y);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (g.MayHold(x, y))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     private void CollectStatic(in Aabb box, int token, ref int count, int body)
     {
         var g = _staticGrid;

@@ -218,17 +218,20 @@ public sealed partial class PhysicsWorld
     {
         ref var b = ref _bodies[body];
         var extent = float.PositiveInfinity;
+        var bounds = default(Aabb);
         for (var s = b.FirstShape; s >= 0; s = _shapes[s].NextInBody)
         {
             UpdateShapeRel(s);
             ref var sh = ref _shapes[s];
             if (sh.Enabled && !sh.Dying)
             {
+                bounds = float.IsPositiveInfinity(extent) ? sh.RelBox : Aabb.Union(bounds, sh.RelBox);
                 extent = MathF.Min(extent, sh.Extent);
             }
         }
 
         b.CcdExtent = extent;
+        b.ShapeBounds = bounds;
         b.ShapesDirty = false;
     }
 

@@ -48,9 +48,11 @@ public class SortTests
         }
 
         var order = new int[records.Length];
-        new ContactRecordRadix().SortOrder(records, count, order);
+        var keys = new ulong[records.Length];
+        new ContactRecordRadix().SortOrder(records, count, order, keys);
         var expected = records.Take(count).OrderBy(r => r.Key).Select(r => (r.Key, r.ShapeA)).ToArray();
         Assert.Equal(expected, order.Take(count).Select(i => (records[i].Key, records[i].ShapeA)));
+        Assert.Equal(expected.Select(e => e.Key), keys.Take(count));
         Assert.Equal(Enumerable.Range(0, count), records.Take(count).Select(r => r.ShapeA));
     }
 }
