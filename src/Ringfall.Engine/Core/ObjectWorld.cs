@@ -8,6 +8,12 @@ internal sealed class ObjectWorld(Runtime runtime)
 {
     private readonly List<GameObject> objects = new(1024);
     private readonly List<Behaviour> behaviours = new(1024);
+
+    // Only behaviours whose type overrides a step are visited in it: most of a crowd's components (colliders,
+    // animators, sound sources) have none, and walking them was a large part of a busy frame.
+    private readonly List<Behaviour> fixedUpdaters = new(1024);
+    private readonly List<Behaviour> updaters = new(1024);
+    private readonly List<Behaviour> lateUpdaters = new(1024);
     private List<Behaviour> pendingStarts = new(256);
     private List<Behaviour> keptStarts = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
@@ -36,6 +42,21 @@ internal sealed class ObjectWorld(Runtime runtime)
         if (component is Behaviour b)
         {
             behaviours.Add(b);
+            var steps = FrameStepListeners.Of(b);
+            if ((steps & FrameSteps.FixedUpdate) != 0)
+            {
+                fixedUpdaters.Add(b);
+            }
+
+            if ((steps & FrameSteps.Update) != 0)
+            {
+                updaters.Add(b);
+            }
+
+            if ((steps & FrameSteps.LateUpdate) != 0)
+            {
+                lateUpdaters.Add(b);
+            }
         }
 
         if (IsBuilding)
@@ -168,11 +189,11 @@ internal sealed class ObjectWorld(Runtime runtime)
         componentDestroyQueue.Add(c);
     }
 
-    public void RunFixedUpdate() => RunFrameStep(Step.FixedUpdate);
+    public void RunFixedUpdate() => RunFrameStep(fixedUpdaters, Step.FixedUpdate);
 
-    public void RunUpdate() => RunFrameStep(Step.Update);
+    public void RunUpdate() => RunFrameStep(updaters, Step.Update);
 
-    public void RunLateUpdate() => RunFrameStep(Step.LateUpdate);
+    public void RunLateUpdate() => RunFrameStep(lateUpdaters, Step.LateUpdate);
 
     /// <summary>Starts every behaviour enabled before this point; later ones start next frame.</summary>
     public void RunStarts()
@@ -627,26 +648,34 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         objects.RemoveRange(write, objects.Count - write);
-        write = 0;
-        for (var read = 0; read < behaviours.Count; read++)
-        {
-            if (!behaviours[read].IsDestroyed)
-            {
-                behaviours[write++] = behaviours[read];
-            }
-        }
-
-        behaviours.RemoveRange(write, behaviours.Count - write);
+        RemoveDestroyed(behaviours);
+        RemoveDestroyed(fixedUpdaters);
+        RemoveDestroyed(updaters);
+        RemoveDestroyed(lateUpdaters);
         runtime.Coroutines.Compact();
     }
 
-    // Behaviours created during the step are not started yet, so bounding by the count at entry loses nothing.
-    private void RunFrameStep(Step step)
+    private static void RemoveDestroyed(List<Behaviour> list)
     {
-        var n = behaviours.Count;
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            if (!list[read].IsDestroyed)
+            {
+                list[write++] = list[read];
+            }
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    // Behaviours created during the step are not started yet, so bounding by the count at entry loses nothing.
+    private void RunFrameStep(List<Behaviour> steppers, Step step)
+    {
+        var n = steppers.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = behaviours[i];
+            var b = steppers[i];
             if (!b.Started || !b.LiveEnabled)
             {
                 continue;
