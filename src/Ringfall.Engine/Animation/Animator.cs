@@ -76,7 +76,12 @@ public sealed class Animator : Behaviour, IStepped
         return true;
     }
 
-    protected override void OnEnable() => StepSystem<Animator>.For(GameObject.Runtime).Add(this);
+    protected override void OnEnable()
+    {
+        StepSystem<Animator>.For(GameObject.Runtime).Add(this);
+        // Built now rather than on the first step, so a pooled copy pays for it when it is made, not mid-fight.
+        _ = Machine;
+    }
 
     protected override void OnDisable()
     {

@@ -12,11 +12,12 @@ namespace Ringfall.Engine.UI;
 public sealed class UiSystem : IFrameSystem
 {
     private readonly Runtime runtime;
-    private readonly List<IUiLayer> layers = new();
+    // Room for a HUD with all its floating texts up at once, so a burst of them never grows the lists mid-fight.
+    private readonly List<IUiLayer> layers = new(512);
     private readonly Dictionary<int, IUiLayer> owners = new();
     private readonly List<int> releasing = new();
     private readonly Dictionary<int, Vector2> touchPositions = new();
-    private readonly List<IUiLayer> sorted = new();
+    private readonly List<IUiLayer> sorted = new(512);
     private readonly HashSet<int> touchesSeen = new();
     private readonly List<int> touchesGone = new();
     private Vector2 windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);

@@ -31,7 +31,7 @@ public sealed class UIShowText : Behaviour
         {
             timer = 0f;
             SetAlpha(1f);
-            ObjectPool.Instance.PushObject(GameObject);
+            GameObject.SetActive(false);
             return;
         }
         float dt = Time.DeltaTime;

@@ -17,7 +17,8 @@ public class Explosion : Behaviour
 
     private Animator? animator;
     private Light2D? flash;
-    private readonly List<Collider2D> caught = new();
+    // Room for a packed crowd inside the blast, so a dense one never grows the list mid-fight.
+    private readonly List<Collider2D> caught = new(64);
 
     protected override void Awake()
     {

@@ -40,6 +40,7 @@ public sealed class HordeKeeper : Behaviour
         {
             Array.Resize(ref crowd, enemies);
         }
+        bool filling = crowd.Length > 0 && crowd[0] == null;
         for (int i = 0; i < crowd.Length; i++)
         {
             if (crowd[i] is { } e && e.GameObject.ActiveSelf)
@@ -50,7 +51,40 @@ public sealed class HordeKeeper : Behaviour
             {
                 Respawned++;
             }
-            crowd[i] = Spawn(i % 3 == 0 ? EnemyTemplates.Orc : EnemyTemplates.Slime, Vectors.Xy(hero.Transform.Position));
+            crowd[i] = Spawn(KindAt(i), Vectors.Xy(hero.Transform.Position));
+        }
+        if (filling)
+        {
+            WarmLeftovers();
+        }
+    }
+
+    private static Template KindAt(int slot) => slot % 3 == 0 ? EnemyTemplates.Orc : EnemyTemplates.Slime;
+
+    // Deaths bunch up at random, so the most death effects and drops out at once sets a new record now and then long
+    // after the crowd is at strength; copies for an eighth of each kind's share of the crowd meet those records
+    // before the fight instead of in it.
+    private void WarmLeftovers()
+    {
+        var pool = ObjectPool.Instance;
+        int orcs = (crowd.Length + 2) / 3;
+        WarmFor(pool, crowd[0]!, orcs);
+        if (crowd.Length > 1)
+        {
+            WarmFor(pool, crowd[1]!, crowd.Length - orcs);
+        }
+    }
+
+    private static void WarmFor(ObjectPool pool, Enemy sample, int share)
+    {
+        int count = share / 8 + 8;
+        if (sample.DeathAnimation != null)
+        {
+            pool.Reserve(sample.DeathAnimation, count);
+        }
+        if (sample.dropTemplate != null)
+        {
+            pool.Reserve(sample.dropTemplate, count);
         }
     }
 

@@ -16,7 +16,8 @@ public class Rifle : Gun
 
     public float penetrate;
 
-    private readonly List<RaycastHit2D> hits = new();
+    // Room for every enemy a packed crowd lines up along the shot, so the list never grows mid-fight.
+    private readonly List<RaycastHit2D> hits = new(64);
 
     public override void Fire()
     {
