@@ -10,6 +10,10 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // Kept with every write: most of a scene neither turns nor scales, and world reads of a crowd walk these chains.
+    private bool unturned = true;
+    private bool unscaled = true;
     private Transform? parent;
     private List<Transform>? children;
 
@@ -22,13 +26,13 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set => SetLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set => SetLocalScale(value);
     }
 
     public Vector3 Position
@@ -46,7 +50,7 @@ public sealed class Transform : Component
     private bool TryWorldShift(out Vector3 shift)
     {
         shift = localPosition;
-        if (localRotation != Quaternion.Identity || localScale != Vector3.One)
+        if (!unturned || !unscaled)
         {
             return false;
         }
@@ -67,14 +71,17 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
-        set => localRotation = parent == null
+        // Under parents that never turn this is exactly what the product gives, without building it.
+        get => parent == null ? localRotation
+            : parent.TurnsNowhere() ? (unturned ? localRotation : Quaternion.Normalize(localRotation))
+            : Quaternion.Normalize(parent.Rotation * localRotation);
+        set => SetLocalRotation(parent == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value));
     }
 
     /// <summary>World scale, ignoring the skew a rotated parent with uneven scale would add.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent == null || parent.ScalesNothing() ? localScale : parent.LossyScale * localScale;
 
     /// <summary>World rotation about z in degrees, 0 to 360.</summary>
     public float EulerZ
@@ -86,7 +93,7 @@ public sealed class Transform : Component
     public float LocalEulerZ
     {
         get => AngleOf(Vector3.Transform(Vector3.UnitX, localRotation));
-        set => localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+        set => SetLocalRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f)));
     }
 
     /// <summary>The object's x axis in the world; setting it turns the object to face that way.</summary>
@@ -214,7 +221,7 @@ public sealed class Transform : Component
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            SetLocalScale(new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z)));
         }
 
         GameObject.Runtime.World.ParentChanged(GameObject);
@@ -270,6 +277,44 @@ public sealed class Transform : Component
     {
         parent?.children!.Remove(this);
         parent = null;
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        localRotation = value;
+        unturned = value == Quaternion.Identity;
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        localScale = value;
+        unscaled = value == Vector3.One;
+    }
+
+    private bool TurnsNowhere()
+    {
+        for (var t = this; t != null; t = t.parent)
+        {
+            if (!t.unturned)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool ScalesNothing()
+    {
+        for (var t = this; t != null; t = t.parent)
+        {
+            if (!t.unscaled)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static float AngleOf(Vector3 right)

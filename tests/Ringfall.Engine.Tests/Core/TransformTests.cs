@@ -63,6 +63,76 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Theory]
+    // Every way a grandparent can be turned and scaled, then put back: the grandchild's world values follow each time.
+    [InlineData("local")]
+    [InlineData("world")]
+    [InlineData("euler")]
+    [InlineData("localEuler")]
+    [InlineData("right")]
+    [InlineData("reparent")]
+    public void WorldRotationAndScaleFollowEveryWayAParentTurnsAndScales(string how)
+    {
+        var outer = new GameObject("Outer");
+        var inner = new GameObject("Inner");
+        inner.Transform.SetParent(outer.Transform, false);
+        var copy = new GameObject("Copy");
+        copy.Transform.SetParent(inner.Transform, false);
+        copy.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        copy.Transform.LocalRotation = Z(10f);
+        var holder = new GameObject("Holder");
+        holder.Transform.LocalRotation = Z(60f);
+        holder.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+
+        void Place(float degrees, float scale)
+        {
+            switch (how)
+            {
+                case "local": outer.Transform.LocalRotation = Z(degrees); break;
+                case "world": outer.Transform.Rotation = Z(degrees); break;
+                case "euler": outer.Transform.EulerZ = degrees; break;
+                case "localEuler": outer.Transform.LocalEulerZ = degrees; break;
+                case "right": outer.Transform.Right = Vector3.Transform(Vector3.UnitX, Z(degrees)); break;
+                case "reparent":
+                    // Into a turned, scaled holder keeping the world placement, then back out of it.
+                    outer.Transform.SetParent(degrees == 0f ? null : holder.Transform, true);
+                    break;
+            }
+
+            if (how != "reparent")
+            {
+                outer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            }
+        }
+
+        Place(60f, 3f);
+        if (how == "reparent")
+        {
+            // Kept in place in the world, so it is the holder's turn and scale that now sit above the copy.
+            holder.Transform.LocalRotation = Z(90f);
+            holder.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+            Assert.Equal(40f, copy.Transform.EulerZ, 2);
+            Near(new Vector3(2f / 3f, 2f / 3f, 1f), copy.Transform.LossyScale);
+        }
+        else
+        {
+            Assert.Equal(70f, copy.Transform.EulerZ, 2);
+            Near(new Vector3(3f, 3f, 1f), copy.Transform.LossyScale);
+            Near(new Vector3(1.5f, 3f * MathF.Sqrt(3f) / 2f, 0f), copy.Transform.Position);
+        }
+
+        Place(0f, 1f);
+        if (how == "reparent")
+        {
+            outer.Transform.LocalRotation = Quaternion.Identity;
+            outer.Transform.LocalScale = Vector3.One;
+        }
+
+        Assert.Equal(10f, copy.Transform.EulerZ, 2);
+        Near(Vector3.One, copy.Transform.LossyScale);
+        Near(new Vector3(1f, 0f, 0f), copy.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void SetParentKeepsWorldOrLocalPlacement(bool worldPositionStays)
