@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringfall.Engine.Physics;
 
@@ -196,9 +197,11 @@ public sealed partial class PhysicsWorld
     {
         var g = _smallGrid;
         var entries = g.Entries;
+        var count = _candidateCount;
+        var w = g.Width;
         for (var y = 0; y < g.Height; y++)
         {
-            for (var x = 0; x < g.Width; x++)
+            for (var x = 0; x < w; x++)
             {
                 var (start, end) = g.Cell(x, y);
                 if (start == end)
@@ -206,28 +209,29 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var (s1, e1) = g.Cell(x + 1, y);
-                var (s2, e2) = g.Cell(x - 1, y + 1);
-                var (s3, e3) = g.Cell(x, y + 1);
-                var (s4, e4) = g.Cell(x + 1, y + 1);
-                var most = (end - start) + (e1 - s1) + (e2 - s2) + (e3 - s3) + (e4 - s4);
+                // Cells follow each other in memory along a row, so the later entries of this cell and the
+                // next cell are one run, and the three cells below are another: each pair once.
+                var sameEnd = x + 1 < w ? g.Cell(x + 1, y).End : end;
+                var (below, belowEnd) = y + 1 < g.Height
+                    ? (g.Cell(Math.Max(x - 1, 0), y + 1).Start, g.Cell(Math.Min(x + 1, w - 1), y + 1).End)
+                    : (0, 0);
+                var most = (sameEnd - start) + (belowEnd - below);
                 for (var e = start; e < end; e++)
                 {
-                    if (_candidates.Length < _candidateCount + most)
+                    if (_candidates.Length < count + most)
                     {
-                        Array.Resize(ref _candidates, Math.Max(_candidateCount + most, _candidates.Length * 2));
+                        Array.Resize(ref _candidates, Math.Max(count + most, _candidates.Length * 2));
                     }
 
-                    // Later entries of the same cell, then the four forward neighbours: each pair once.
+                    var candidates = _candidates;
                     ref var a = ref entries[e];
-                    CellPairs(ref a, entries, e + 1, end);
-                    CellPairs(ref a, entries, s1, e1);
-                    CellPairs(ref a, entries, s2, e2);
-                    CellPairs(ref a, entries, s3, e3);
-                    CellPairs(ref a, entries, s4, e4);
+                    count = CellPairs(ref a, entries, e + 1, sameEnd, candidates, count);
+                    count = CellPairs(ref a, entries, below, belowEnd, candidates, count);
                 }
             }
         }
+
+        _candidateCount = count;
     }
 
     /// <summary>
@@ -235,10 +239,9 @@ public sealed partial class PhysicsWorld
     /// pair meets cannot be guessed, so every pair is written and only the ones that pass are kept.
     /// The caller has made room for the whole range.
     /// </summary>
-    private void CellPairs(ref CellEntry a, CellEntry[] entries, int start, int end)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellPairs(ref CellEntry a, CellEntry[] entries, int start, int end, CandidatePair[] candidates, int count)
     {
-        var candidates = _candidates;
-        var count = _candidateCount;
         var box = a.Box;
         var ownBody = a.Body >= 0;
         for (var f = start; f < end; f++)
@@ -257,7 +260,7 @@ public sealed partial class PhysicsWorld
             count += keep ? 1 : 0;
         }
 
-        _candidateCount = count;
+        return count;
     }
 
     private void LargePairs()
@@ -344,6 +347,18 @@ public sealed partial class PhysicsWorld
         {
             var i = _moving[k];
             var box = _worldBox[i];
+
+            // A shape that fits a cell covers only cells next to the one holding its centre.
+            if (!_large[i] && !sg.MayHoldNear(sg.Cell(0.5f * (box.Min.X + box.Max.X)), sg.Cell(0.5f * (box.Min.Y + box.Max.Y))))
+            {
+                if (anyOversized)
+                {
+                    PairOversized(i, box);
+                }
+
+                continue;
+            }
+
             var x0 = sg.Cell(box.Min.X);
             var x1 = sg.Cell(box.Max.X);
             var y0 = sg.Cell(box.Min.Y);
@@ -381,13 +396,18 @@ public sealed partial class PhysicsWorld
 
             if (anyOversized)
             {
-                foreach (var t in sg.Oversized)
-                {
-                    if (_worldBox[t].Overlaps(box))
-                    {
-                        ConsiderPair(i, t);
-                    }
-                }
+                PairOversized(i, box);
+            }
+        }
+    }
+
+    private void PairOversized(int shape, in Aabb box)
+    {
+        foreach (var t in _staticGrid.Oversized)
+        {
+            if (_worldBox[t].Overlaps(box))
+            {
+                ConsiderPair(shape, t);
             }
         }
     }

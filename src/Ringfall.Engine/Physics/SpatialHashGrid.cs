@@ -24,6 +24,7 @@ internal sealed class SpatialHashGrid
     private int[] _oversized = new int[16];
     private int _oversizedCount;
     private bool[] _occupied = [];
+    private bool[] _near = [];
     private int _occX;
     private int _occY;
     private int _occW;
@@ -177,6 +178,47 @@ internal sealed class SpatialHashGrid
         {
             _occupied[(_sortedY[i] - y0) * _occW + (_sortedX[i] - x0)] = true;
         }
+
+        // The same one cell wider all round: false where no cell within one of it holds anything.
+        var nearSize = (_occW + 2) * (_occH + 2);
+        if (_near.Length < nearSize)
+        {
+            _near = new bool[nearSize];
+        }
+        else
+        {
+            Array.Clear(_near, 0, nearSize);
+        }
+
+        for (var y = 0; y < _occH; y++)
+        {
+            for (var x = 0; x < _occW; x++)
+            {
+                if (_occupied[y * _occW + x])
+                {
+                    for (var dy = 0; dy < 3; dy++)
+                    {
+                        var row = (y + dy) * (_occW + 2) + x;
+                        _near[row] = _near[row + 1] = _near[row + 2] = true;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>False only when no cell within one of cell (x, y) holds anything.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool MayHoldNear(int x, int y)
+    {
+        if (_occW <= 0)
+        {
+            // Unknown (huge span) or nothing at all.
+            return _occW < 0;
+        }
+
+        var dx = x - _occX + 1;
+        var dy = y - _occY + 1;
+        return (uint)dx < (uint)(_occW + 2) && (uint)dy < (uint)(_occH + 2) && _near[dy * (_occW + 2) + dx];
     }
 
     /// <summary>False only when the cell surely holds nothing.</summary>
