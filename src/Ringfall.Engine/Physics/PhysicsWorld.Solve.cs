@@ -32,14 +32,10 @@ public sealed partial class PhysicsWorld
         }
 
         var slots = _bodyHigh;
+        // The bodies' places are already in the first slots (written as they moved).
         if (_solvePos.Length < _bodyHigh + 2 * _candidateCount + 1)
         {
-            _solvePos = new Vector2[Math.Max(_bodyHigh + 2 * _candidateCount + 1, _solvePos.Length * 2)];
-        }
-
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            _solvePos[i] = _bodies[i].Position;
+            Array.Resize(ref _solvePos, Math.Max(_bodyHigh + 2 * _candidateCount + 1, _solvePos.Length * 2));
         }
 
         for (var i = 0; i < _candidateCount; i++)

@@ -106,8 +106,22 @@ public sealed partial class PhysicsWorld
             _velocityBefore = new Vector2[_bodies.Length + 1];
         }
 
+        if (_solveVel.Length < _bodyHigh + 1)
+        {
+            _solveVel = new Vector2[_bodies.Length + 1];
+        }
+
+        if (_solvePos.Length < _bodyHigh + 1)
+        {
+            Array.Resize(ref _solvePos, _bodies.Length + 1);
+        }
+
         // Slot _bodyHigh stands for every side without a body: it weighs nothing and never moves.
         _invMass[_bodyHigh] = 0f;
+        _solveVel[_bodyHigh] = Vector2.Zero;
+
+        // Velocities and positions are worked on in packed arrays from here to the end of the step.
+        var vel = _solveVel;
 
         var gravity = Gravity;
         for (var i = 0; i < _bodyHigh; i++)
@@ -117,6 +131,7 @@ public sealed partial class PhysicsWorld
             if (!b.Alive)
             {
                 _velocityBefore[i] = b.VelocityBefore;
+                vel[i] = b.Velocity;
                 continue;
             }
 
@@ -130,6 +145,7 @@ public sealed partial class PhysicsWorld
                 b.Force = b.Impulse = Vector2.Zero;
                 b.HasMoveTarget = false;
                 _velocityBefore[i] = b.VelocityBefore;
+                vel[i] = b.Velocity;
                 continue;
             }
 
@@ -145,15 +161,19 @@ public sealed partial class PhysicsWorld
             b.Force = b.Impulse = Vector2.Zero;
             b.VelocityBefore = b.Velocity;
             _velocityBefore[i] = b.Velocity;
+            vel[i] = b.Velocity;
         }
 
         PresolveVelocities();
+        var pos = _solvePos;
         for (var i = 0; i < _bodyHigh; i++)
         {
             ref var b = ref _bodies[i];
             b.Teleported = false;
+            b.Velocity = vel[i];
             if (!b.Alive || !b.Enabled || b.Type == RigidbodyType2D.Static)
             {
+                pos[i] = b.Position;
                 continue;
             }
 
@@ -161,6 +181,7 @@ public sealed partial class PhysicsWorld
             b.HasMoveTarget = false;
             if (move == Vector2.Zero)
             {
+                pos[i] = b.Position;
                 continue;
             }
 
@@ -170,6 +191,7 @@ public sealed partial class PhysicsWorld
             }
 
             b.Position += move;
+            pos[i] = b.Position;
         }
     }
 
@@ -185,19 +207,8 @@ public sealed partial class PhysicsWorld
             _velocityPairs = new VelocityPair[Math.Max(_previousCount, _velocityPairs.Length * 2)];
         }
 
-        if (_solveVel.Length < _bodyHigh + 1)
-        {
-            _solveVel = new Vector2[_bodies.Length + 1];
-        }
-
         // Slot _bodyHigh stands for every side without a body: its velocity stays zero (its inverse mass is 0).
         var still = _bodyHigh;
-        _solveVel[still] = Vector2.Zero;
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            _solveVel[i] = _bodies[i].Velocity;
-        }
-
         var vel = _solveVel;
         var count = 0;
         var trusted = !_keptContactsStale && _keptLayersVersion == Layers.Version;
@@ -242,11 +253,6 @@ public sealed partial class PhysicsWorld
         foreach (ref var p in pairs)
         {
             _previous[p.Record].Lambda = p.Lambda;
-        }
-
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            _bodies[i].Velocity = vel[i];
         }
     }
 
