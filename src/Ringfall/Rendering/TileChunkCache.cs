@@ -4,8 +4,10 @@ using Ringfall.Engine.Rendering;
 namespace Ringfall.Rendering;
 
 /// <summary>
-/// One render texture per tile map chunk on screen: baked when first seen or when its version moves, then shown
-/// as a single quad. Textures of chunks not drawn for a while are released.
+/// One texture per tile map chunk on screen: baked when first seen or when its version moves, then shown as a
+/// single quad. Textures of chunks not drawn for a while are released. Chunks are baked in one render target and
+/// copied out into plain textures: software GL (llvmpipe) stops to finish everything queued whenever it draws from
+/// a texture that is a render target, and the floor is drawn first, so the whole frame would wait on it.
 /// </summary>
 internal sealed class TileChunkCache : IDisposable
 {
@@ -14,13 +16,14 @@ internal sealed class TileChunkCache : IDisposable
 
     private sealed class Entry
     {
-        public RenderTexture2D Target;
+        public Texture2D Picture;
         public int Version = -1;
         public long LastFrame;
     }
 
     private readonly Dictionary<TileChunk, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TileChunk> idle = new();
+    private RenderTexture2D scratch;
     private long frame;
 
     public int Count => entries.Count;
@@ -49,7 +52,7 @@ internal sealed class TileChunkCache : IDisposable
     {
         if (item.Chunk is not { } chunk || !entries.TryGetValue(chunk, out var entry) || entry.Version != chunk.Version) return;
         var c = item.Color;
-        RlBatch.Begin(RlBatch.Quads, entry.Target.Texture.Id);
+        RlBatch.Begin(RlBatch.Quads, entry.Picture.Id);
         Rlgl.Normal3f(0f, 0f, 0f);
         Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
         Rlgl.TexCoord2f(0f, 1f);
@@ -67,22 +70,18 @@ internal sealed class TileChunkCache : IDisposable
     /// <summary>Drops every picture (the atlas they were cut from changed).</summary>
     public void Clear()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadRenderTexture(entry.Target);
+        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Picture);
         entries.Clear();
     }
 
-    private static void Bake(TileChunk chunk, Entry entry, Texture2D atlas)
+    private void Bake(TileChunk chunk, Entry entry, Texture2D atlas)
     {
-        var target = entry.Target;
+        var target = scratch;
         if (target.Id == 0 || target.Texture.Width != chunk.TextureWidth || target.Texture.Height != chunk.TextureHeight)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(chunk.TextureWidth, chunk.TextureHeight);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            // A pixel centre on the chunk's edge samples at exactly 0 or 1; repeating would fetch the opposite edge
-            // (often empty cells) and draw a one-pixel seam where chunks meet.
-            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            entry.Target = target;
+            scratch = target;
         }
 
         float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
@@ -107,6 +106,16 @@ internal sealed class TileChunkCache : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndTextureMode();
+
+        // The rows stay in the render target's order, so the picture is upside down just like the target.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        if (entry.Picture.Id != 0) Raylib.UnloadTexture(entry.Picture);
+        entry.Picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(entry.Picture, TextureFilter.Point);
+        // A pixel centre on the chunk's edge samples at exactly 0 or 1; repeating would fetch the opposite edge
+        // (often empty cells) and draw a one-pixel seam where chunks meet.
+        Raylib.SetTextureWrap(entry.Picture, TextureWrap.Clamp);
         entry.Version = chunk.Version;
     }
 
@@ -117,10 +126,15 @@ internal sealed class TileChunkCache : IDisposable
             if (frame - entry.LastFrame > IdleFrames) idle.Add(chunk);
         foreach (var chunk in idle)
         {
-            Raylib.UnloadRenderTexture(entries[chunk].Target);
+            Raylib.UnloadTexture(entries[chunk].Picture);
             entries.Remove(chunk);
         }
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
+        scratch = default;
+    }
 }
