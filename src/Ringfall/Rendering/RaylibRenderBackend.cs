@@ -14,6 +14,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
 
     private readonly SpriteShader shader = new();
+    private readonly PlainShader plain = new();
     private readonly MaterialSlots slots = new();
     private readonly UiFont font;
     private readonly TileChunkCache chunks = new();
@@ -25,7 +26,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(UiFont font)
     {
         this.font = font;
-        materials = new ShaderSwitch(shader);
+        materials = new ShaderSwitch(shader, plain);
     }
 
     public bool Draws => true;
@@ -52,7 +53,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void DrawItem(DrawList frame, in DrawItem item)
     {
-        materials.Before(item.Kind == DrawKind.Sprite && !MaterialSlots.IsNeutral(item.Tint, item.Border));
+        materials.Before(PassOf(item));
         switch (item.Kind)
         {
             case DrawKind.Sprite:
@@ -76,6 +77,15 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 break;
         }
     }
+
+    private static ShaderSwitch.Pass PassOf(in DrawItem item) => item.Kind switch
+    {
+        DrawKind.Sprite when !MaterialSlots.IsNeutral(item.Tint, item.Border) => ShaderSwitch.Pass.Material,
+        DrawKind.Sprite when ToColor(item.Color) is { R: 255, G: 255, B: 255, A: 255 } => ShaderSwitch.Pass.Plain,
+        // Chunks send their colour as floats, which rlgl truncates: only exact white is white there.
+        DrawKind.TileChunk when item.Color == Vector4.One => ShaderSwitch.Pass.Plain,
+        _ => ShaderSwitch.Pass.Colored,
+    };
 
     private void DrawSprite(in DrawItem item)
     {
@@ -233,5 +243,6 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         chunks.Dispose();
         UnloadAtlas();
         shader.Dispose();
+        plain.Dispose();
     }
 }

@@ -3,29 +3,44 @@ using Raylib_cs;
 namespace Ringfall.Rendering;
 
 /// <summary>
-/// Runs the material shader only around sprites that need it. Under software GL the outline shader costs about
-/// twice the plain one per pixel even for sprites with no tint or outline, and most sprites have neither; a
-/// switch ends the batch, but a batch break costs far less than shading a few plain sprites the dear way.
+/// Picks the cheapest shader each item can be drawn with. Under software GL the outline shader costs about twice
+/// the plain one per pixel even for sprites with no tint or outline, and raylib's coloured one still multiplies
+/// every texel by its vertex colour; most sprites need neither. A switch ends the batch, which costs far less
+/// than shading plain pixels the dear way.
 /// </summary>
 internal sealed class ShaderSwitch
 {
-    private readonly SpriteShader shader;
-
-    public ShaderSwitch(SpriteShader shader)
+    public enum Pass
     {
-        this.shader = shader;
+        /// <summary>raylib's own shader: texel times vertex colour (text, shapes, tinted sprites).</summary>
+        Colored,
+
+        /// <summary>The texel alone, for sprites and chunks drawn in white.</summary>
+        Plain,
+
+        /// <summary>The tint and outline shader.</summary>
+        Material,
     }
 
-    public bool On { get; private set; }
+    private readonly SpriteShader material;
+    private readonly PlainShader plain;
 
-    /// <summary>Called before every item; <paramref name="needsMaterial"/> is true for a sprite with a tint or outline.</summary>
-    public void Before(bool needsMaterial)
+    public ShaderSwitch(SpriteShader material, PlainShader plain)
     {
-        if (needsMaterial == On) return;
-        if (needsMaterial) Raylib.BeginShaderMode(shader.Shader);
-        else Raylib.EndShaderMode();
-        On = needsMaterial;
+        this.material = material;
+        this.plain = plain;
     }
 
-    public void Off() => Before(false);
+    public Pass Current { get; private set; } = Pass.Colored;
+
+    /// <summary>Called before every item with the pass it needs.</summary>
+    public void Before(Pass pass)
+    {
+        if (pass == Current) return;
+        if (pass == Pass.Colored) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(pass == Pass.Plain ? plain.Shader : material.Shader);
+        Current = pass;
+    }
+
+    public void Off() => Before(Pass.Colored);
 }
