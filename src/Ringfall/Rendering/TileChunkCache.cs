@@ -17,6 +17,7 @@ internal sealed class TileChunkCache : IDisposable
     private sealed class Entry
     {
         public Texture2D Picture;
+        public bool Opaque;
         public int Version = -1;
         public long LastFrame;
     }
@@ -52,6 +53,13 @@ internal sealed class TileChunkCache : IDisposable
     {
         if (item.Chunk is not { } chunk || !entries.TryGetValue(chunk, out var entry) || entry.Version != chunk.Version) return;
         var c = item.Color;
+        // An opaque picture covers what lies beneath whatever the blend, and skipping the blend saves reading it.
+        bool cover = entry.Opaque && c.W == 1f;
+        if (cover)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         RlBatch.Begin(RlBatch.Quads, entry.Picture.Id);
         Rlgl.Normal3f(0f, 0f, 0f);
         Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
@@ -65,6 +73,11 @@ internal sealed class TileChunkCache : IDisposable
         Rlgl.Vertex2f(item.P1.X, item.P1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (cover)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>Drops every picture (the atlas they were cut from changed).</summary>
@@ -109,6 +122,7 @@ internal sealed class TileChunkCache : IDisposable
 
         // The rows stay in the render target's order, so the picture is upside down just like the target.
         var image = Raylib.LoadImageFromTexture(target.Texture);
+        entry.Opaque = IsOpaque(image);
         if (entry.Picture.Id != 0) Raylib.UnloadTexture(entry.Picture);
         entry.Picture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -117,6 +131,15 @@ internal sealed class TileChunkCache : IDisposable
         // (often empty cells) and draw a one-pixel seam where chunks meet.
         Raylib.SetTextureWrap(entry.Picture, TextureWrap.Clamp);
         entry.Version = chunk.Version;
+    }
+
+    private static unsafe bool IsOpaque(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return false;
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
     }
 
     private void ReleaseIdle()
