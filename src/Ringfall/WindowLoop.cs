@@ -74,7 +74,8 @@ internal static class WindowLoop
         var runtime = session.Runtime;
         var render = RenderSystem.Of(runtime);
         using var font = new UiFont(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
-        using var backend = new RaylibRenderBackend(font);
+        var presenter = new FramePresenter();
+        using var backend = new RaylibRenderBackend(font, presenter);
         render.Backend = backend;
         using var audio = new RaylibAudioBackend();
         AudioMixer.For(runtime).Backend = audio;
@@ -97,7 +98,11 @@ internal static class WindowLoop
             bool shot = false;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || frame < n))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    presenter.Finish();
+                    Window.ToggleFullscreen();
+                }
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 input.ReadDevices();
                 input.Poll(frame + 1);
@@ -105,7 +110,7 @@ internal static class WindowLoop
                 ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = session.Options.FixedStep ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
 
-                Raylib.BeginDrawing();
+                presenter.BeginFrame();
                 try
                 {
                     runtime.Tick(dt);
@@ -114,11 +119,12 @@ internal static class WindowLoop
                 }
                 finally
                 {
-                    Raylib.EndDrawing();
+                    presenter.EndFrame();
                 }
                 if (frame == 1) LogFirstFrame(session);
             }
 
+            presenter.Finish();
             // Closed by the player or the game: show the last frame's world once more and keep that.
             if (!shot && session.Options.Screenshot is { } last)
             {

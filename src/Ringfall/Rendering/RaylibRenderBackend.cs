@@ -23,9 +23,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private SpriteAtlas? uploaded;
     private Texture2D atlasTexture;
 
-    public RaylibRenderBackend(UiFont font)
+    private readonly FramePresenter presenter;
+
+    public RaylibRenderBackend(UiFont font, FramePresenter presenter)
     {
         this.font = font;
+        this.presenter = presenter;
         materials = new ShaderSwitch(shader, plain);
     }
 
@@ -33,6 +36,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Render(DrawList frame)
     {
+        // The frame before may still wait to be shown; it must be before this one draws over the buffer.
+        presenter.BeforeDraw();
         EnsureAtlas(frame.Atlas);
         // Off-screen baking switches the target, so it happens before anything reaches the screen.
         if (uploaded != null) chunks.Prepare(frame, atlasTexture);
