@@ -43,7 +43,8 @@ public sealed class HordeKeeper : Behaviour
         bool filling = crowd.Length > 0 && crowd[0] == null;
         for (int i = 0; i < crowd.Length; i++)
         {
-            if (crowd[i] is { } e && e.GameObject.ActiveSelf)
+            // The enemy's own flag: reading it through its object costs a second cache miss per enemy every frame.
+            if (crowd[i] is { IsActiveAndEnabled: true })
             {
                 continue;
             }
