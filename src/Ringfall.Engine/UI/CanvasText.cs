@@ -14,6 +14,12 @@ public sealed class CanvasText : CanvasItem
 
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>
+    /// Drawn first, a twentieth of an em down and right, so the text stays readable over bright ground; transparent
+    /// (the default) draws none. Its alpha fades with the text's.
+    /// </summary>
+    public Vector4 ShadowColor { get; set; }
+
     /// <summary>Size of an em in design pixels.</summary>
     public float FontSize { get; set; } = 38f;
 
@@ -44,6 +50,11 @@ public sealed class CanvasText : CanvasItem
         var size = FontSize * scale;
         var measured = measurer.Measure(Text, size);
         var at = (PanelPosition * scale) - new Vector2(measured.X * 0.5f, size * 0.5f);
+        if (ShadowColor.W > 0f)
+        {
+            float offset = MathF.Max(1f, MathF.Round(size / 20f));
+            painter.DrawText(Text, at + new Vector2(offset), size, ShadowColor with { W = ShadowColor.W * Color.W * alpha });
+        }
         painter.DrawText(Text, at, size, Color with { W = Color.W * alpha });
     }
 }

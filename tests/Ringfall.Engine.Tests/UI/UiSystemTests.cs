@@ -162,5 +162,16 @@ public sealed class UiSystemTests : IDisposable
         Assert.Equal("30", drawn.Text);
         Assert.Equal(40f, drawn.Size);
         Assert.Equal(new Vector2(200f - 22f, 40f - 20f), drawn.Position);
+
+        // A shadow goes underneath, offset down and right, and fades with the text.
+        text.ShadowColor = new Vector4(0f, 0f, 0f, 0.8f);
+        text.Color = new Vector4(1f, 1f, 1f, 0.5f);
+        painter.Texts.Clear();
+        host.Step();
+        Assert.Equal(2, painter.Texts.Count);
+        var (_, shadowAt, _, shadowColour) = painter.Texts[0];
+        Assert.Equal(drawn.Position + new Vector2(2f), shadowAt);
+        Assert.Equal(0.4f, shadowColour.W, 4);
+        Assert.Equal(drawn.Position, painter.Texts[1].Position);
     }
 }
