@@ -4,7 +4,7 @@ namespace Ringfall.Game.Content.Art;
 
 /// <summary>
 /// The start screen's looping night scene, 320x180 (a quarter of 1280x720): a ringed planet over hills and a
-/// ruined keep, with twinkling stars, a glint running round the ring, swaying grass and fireflies.
+/// ruined keep on the right, with twinkling stars, a glint running round the ring, swaying grass and fireflies.
 /// Frames "start_bg_0".."start_bg_3", clip "start_bg".
 /// </summary>
 public static class StartScreenArt
@@ -97,20 +97,21 @@ public static class StartScreenArt
 
     private static void Keep(PixelImage img, int frame)
     {
-        // A ruined keep on the far-left hill, its windows flickering with torchlight.
-        const int baseY = 124;
-        PixelPainter.FillRect(img, 38, baseY - 34, 14, 40, WorldPalette.Of('k'));
-        PixelPainter.FillRect(img, 52, baseY - 20, 26, 26, WorldPalette.Of('k'));
-        PixelPainter.FillRect(img, 78, baseY - 28, 10, 34, WorldPalette.Of('k'));
-        for (int x = 38; x < 52; x += 4) PixelPainter.FillRect(img, x, baseY - 38, 2, 4, WorldPalette.Of('k'));
-        for (int x = 52; x < 76; x += 4) PixelPainter.FillRect(img, x, baseY - 23, 2, 3, WorldPalette.Of('k'));
-        PixelPainter.FillRect(img, 80, baseY - 31, 2, 3, WorldPalette.Of('k'));
-        PixelPainter.FillRect(img, 85, baseY - 30, 2, 2, WorldPalette.Of('k'));
+        // A ruined keep on the right-hand hill, below the planet and clear of the menu on the left, its windows
+        // flickering with torchlight.
+        const int baseY = 124, x0 = 250;
+        PixelPainter.FillRect(img, x0, baseY - 34, 14, 40, WorldPalette.Of('k'));
+        PixelPainter.FillRect(img, x0 + 14, baseY - 20, 26, 26, WorldPalette.Of('k'));
+        PixelPainter.FillRect(img, x0 + 40, baseY - 28, 10, 34, WorldPalette.Of('k'));
+        for (int x = x0; x < x0 + 14; x += 4) PixelPainter.FillRect(img, x, baseY - 38, 2, 4, WorldPalette.Of('k'));
+        for (int x = x0 + 14; x < x0 + 38; x += 4) PixelPainter.FillRect(img, x, baseY - 23, 2, 3, WorldPalette.Of('k'));
+        PixelPainter.FillRect(img, x0 + 42, baseY - 31, 2, 3, WorldPalette.Of('k'));
+        PixelPainter.FillRect(img, x0 + 47, baseY - 30, 2, 2, WorldPalette.Of('k'));
         char lamp = frame % 2 == 0 ? 'y' : 'o';
-        PixelPainter.FillRect(img, 43, baseY - 26, 2, 3, WorldPalette.Of(lamp));
-        PixelPainter.FillRect(img, 60, baseY - 12, 2, 3, WorldPalette.Of(frame == 3 ? 'o' : 'y'));
-        PixelPainter.FillRect(img, 68, baseY - 12, 2, 3, WorldPalette.Of('O'));
-        PixelPainter.FillRect(img, 82, baseY - 20, 2, 3, WorldPalette.Of(frame == 1 ? 'O' : lamp));
+        PixelPainter.FillRect(img, x0 + 5, baseY - 26, 2, 3, WorldPalette.Of(lamp));
+        PixelPainter.FillRect(img, x0 + 22, baseY - 12, 2, 3, WorldPalette.Of(frame == 3 ? 'o' : 'y'));
+        PixelPainter.FillRect(img, x0 + 30, baseY - 12, 2, 3, WorldPalette.Of('O'));
+        PixelPainter.FillRect(img, x0 + 44, baseY - 20, 2, 3, WorldPalette.Of(frame == 1 ? 'O' : lamp));
     }
 
     private static void Grass(PixelImage img, int frame)
