@@ -21,6 +21,18 @@ public static class FlowScreens
         video.AddComponent<SimulatedRewardedVideo>();
     });
 
+    /// <summary>
+    /// Creates the rewarded-video manager when there is none yet: a run started straight in a scene has skipped
+    /// the consent that makes it, and the revive and reward buttons call it.
+    /// </summary>
+    public static void EnsureAdManager()
+    {
+        if (Game.AdManager.Instance == null || !GameObject.Alive(Game.AdManager.Instance.GameObject))
+        {
+            GameObject.Instantiate(AdManager);
+        }
+    }
+
     /// <summary>An object holding the document <paramref name="document"/> and the behaviour that drives it.</summary>
     public static T Screen<T>(string document, int order, Action<T>? setup = null) where T : Behaviour, new()
     {
@@ -43,6 +55,7 @@ public static class FlowScreens
         Screen<Complete>("Complete", EndOrder);
         Screen<Failed>("Failed", EndOrder);
         Screen<Notice>("Notice", NoticeOrder);
+        EnsureAdManager();
     }
 
     /// <summary>The scene's music player with the tracks it can play, and the click player.</summary>

@@ -26,11 +26,8 @@ public sealed class FlowShowcase : Behaviour
 
     private static void Build(Runtime runtime, string scene)
     {
+        // The arena's level screens bring the rewarded-video manager the end screens and the video need.
         ArenaScene.Build(runtime);
-        if (AdManager.Instance == null || !GameObject.Alive(AdManager.Instance.GameObject))
-        {
-            GameObject.Instantiate(FlowScreens.AdManager);
-        }
         new GameObject("FlowShowcase").AddComponent<FlowShowcase>().scene = scene;
     }
 
