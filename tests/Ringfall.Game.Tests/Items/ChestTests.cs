@@ -59,7 +59,8 @@ public sealed class ChestTests : IDisposable
     [Fact]
     public void The_reward_chest_offers_a_video_only_after_its_effect_and_the_ring_comes_from_dropRing()
     {
-        var ads = GameObject.Instantiate(FlowScreens.AdManager).GetComponent<AdManager>()!;
+        // The level's screens bring the rewarded-video manager.
+        var ads = AdManager.Instance;
         var chest = GameObject.Instantiate(ItemTemplates.RewardChest, position: new Vector3(0f, 3f, 0f)).GetComponent<Chest2>()!;
         Assert.Same(chest, Chest2.Instance);
         world.Host.Step();
