@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private ulong[] _previousKeys = new ulong[256];
     private int _previousCount;
     private int[] _hits = new int[256];
+    private ShapePlace[] _places = new ShapePlace[64];
     private ShapeContact[] _events = new ShapeContact[256];
     private int _eventCount;
     private readonly ContactRecordRadix _radix = new();
@@ -69,6 +70,7 @@ public sealed partial class PhysicsWorld
     private void FinishContacts()
     {
         EnsureRanks();
+        PlaceShapes();
         var hits = FindTouching();
         if (_current.Length < hits)
         {
@@ -76,22 +78,21 @@ public sealed partial class PhysicsWorld
         }
 
         var offset = ContactOffset;
-        var pos = _solvePos;
         var before = _velocityBefore;
         var rank = _ranking.Ranks;
         var rankCount = (ulong)_rankCount;
+        var places = _places;
         var count = 0;
         for (var h = 0; h < hits; h++)
         {
             ref var c = ref _candidates[_hits[h]];
-            ref var ia = ref _info[c.A];
-            ref var ib = ref _info[c.B];
+            ref var ia = ref places[c.A];
+            ref var ib = ref places[c.B];
             var limit = c.Trigger ? 0f : offset;
             Manifold m;
-            if (ia.Circle && ib.Circle)
+            if ((ia.Radius >= 0f) & (ib.Radius >= 0f))
             {
-                ShapeTests.CircleCircle(ia.Body >= 0 ? pos[ia.Body] + ia.Rel : ia.Rel, ia.Radius,
-                    ib.Body >= 0 ? pos[ib.Body] + ib.Rel : ib.Rel, ib.Radius, out m);
+                ShapeTests.CircleCircle(ia.Centre, ia.Radius, ib.Centre, ib.Radius, out m);
             }
             else
             {
@@ -152,6 +153,28 @@ public sealed partial class PhysicsWorld
     /// Lists the candidates that may touch. Most pairs are circles, tested on their squared distance with
     /// the list written unconditionally and only the touching ones kept: which pairs touch cannot be guessed.
     /// </summary>
+    /// <summary>
+    /// Every shape's circle where the passes left it. Shapes out of play get a stale place, which no
+    /// candidate names.
+    /// </summary>
+    private void PlaceShapes()
+    {
+        if (_places.Length < _info.Length)
+        {
+            _places = new ShapePlace[_info.Length];
+        }
+
+        var pos = _solvePos;
+        for (var i = 0; i < _shapeHigh; i++)
+        {
+            ref var info = ref _info[i];
+            ref var place = ref _places[i];
+            place.Centre = info.Body >= 0 ? pos[info.Body] + info.Rel : info.Rel;
+            place.Radius = info.Circle ? info.Radius : -1f;
+            place.Body = info.Body;
+        }
+    }
+
     private int FindTouching()
     {
         if (_hits.Length < _candidateCount)
@@ -160,23 +183,21 @@ public sealed partial class PhysicsWorld
         }
 
         var offset = ContactOffset;
-        var pos = _solvePos;
+        var places = _places;
         var hits = _hits;
         var count = 0;
         for (var i = 0; i < _candidateCount; i++)
         {
             ref var c = ref _candidates[i];
-            ref var ia = ref _info[c.A];
-            ref var ib = ref _info[c.B];
+            ref var pa = ref places[c.A];
+            ref var pb = ref places[c.B];
             var limit = c.Trigger ? 0f : offset;
             bool touching;
-            if (ia.Circle && ib.Circle)
+            if ((pa.Radius >= 0f) & (pb.Radius >= 0f))
             {
-                var ca = ia.Body >= 0 ? pos[ia.Body] + ia.Rel : ia.Rel;
-                var cb = ib.Body >= 0 ? pos[ib.Body] + ib.Rel : ib.Rel;
-                var dx = cb.X - ca.X;
-                var dy = cb.Y - ca.Y;
-                var reach = ia.Radius + ib.Radius + limit;
+                var dx = pb.Centre.X - pa.Centre.X;
+                var dy = pb.Centre.Y - pa.Centre.Y;
+                var reach = pa.Radius + pb.Radius + limit;
                 touching = dx * dx + dy * dy < reach * reach;
             }
             else
