@@ -130,9 +130,8 @@ internal sealed class CircleBatchSolver
             return false;
         }
 
-        // Estimate plus one Newton step, as in the one-pair code, lane by lane the same arithmetic.
+        // Lane by lane the arithmetic of the one-pair code.
         var inv = Sse.ReciprocalSqrt(distSq);
-        inv *= Vector128.Create(1.5f) - Vector128.Create(0.5f) * distSq * inv * inv;
         var depth = Sse.Max(q.RadiusSum - distSq * inv, Vector128<float>.Zero);
         var scale = inv * depth;
         var wa = scale * q.WeightA;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Ringfall.Engine.Physics;
 
@@ -160,9 +161,13 @@ public sealed partial class PhysicsWorld
             return SeparateCoincident(ref q, pos, distSq);
         }
 
-        // Estimate plus one Newton step: as exact as a square root and a divide here, at a fraction of the wait.
+        // The estimate alone where it has 12 bits (x86): a push off by 0.04 % of the distance, far below the
+        // contact offset, and every pass waits on it. Where it is coarser, one Newton step.
         var inv = MathF.ReciprocalSqrtEstimate(distSq);
-        inv *= 1.5f - 0.5f * distSq * inv * inv;
+        if (!Sse.IsSupported)
+        {
+            inv *= 1.5f - 0.5f * distSq * inv * inv;
+        }
         var depth = MathF.Max(r - distSq * inv, 0f);
         var scale = inv * depth;
         var wa = scale * q.WeightA;
