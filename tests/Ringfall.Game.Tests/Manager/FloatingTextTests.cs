@@ -49,33 +49,6 @@ public sealed class FloatingTextTests : IDisposable
         Assert.Equal("t30", world.Manager.showTextQueue.Peek().str);
     }
 
-    [Fact]
-    public void Texts_are_made_ahead_and_past_the_limit_the_oldest_gives_way()
-    {
-        int frames = GameManager.maxShownTexts / GameManager.maxBatchSize;
-        world.Host.Step(frames);
-        int objects = world.Host.Runtime.ObjectCount;
-        // Paused, nothing fades out, so every text shown stays up.
-        Time.TimeScale = 0f;
-        for (int i = 0; i <= GameManager.maxShownTexts; i++)
-        {
-            world.Manager.ShowTextQueue("t" + i, Vector3.Zero, Vector4.One);
-            if (i % GameManager.maxBatchSize == GameManager.maxBatchSize - 1)
-            {
-                world.Host.Step();
-            }
-        }
-        world.Host.Step(2);
-
-        Assert.Equal(objects, world.Host.Runtime.ObjectCount);
-        var shown = GameObject.FindObjectsOfType<UIShowText>().Select(t => t.text.Text).ToList();
-        Assert.Equal(GameManager.maxShownTexts, shown.Count);
-        Assert.DoesNotContain("t0", shown);
-        Assert.Contains("t1", shown);
-        Assert.Contains("t" + GameManager.maxShownTexts, shown);
-        Assert.All(GameObject.FindObjectsOfType<UIShowText>(), t => Assert.Same(world.Manager.UGUICanvas!.Transform, t.Transform.Parent));
-    }
-
     [Theory]
     [InlineData(250f, 68f, 0f)]
     [InlineData(50f, 53f, 0.5f)]

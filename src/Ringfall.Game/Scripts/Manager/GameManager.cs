@@ -10,9 +10,6 @@ public sealed class GameManager : Behaviour
 {
     public const int maxQueueSize = 100;
     public const int maxBatchSize = 5;
-    // Floating texts on screen at once (the busiest endless wave shows about 190); past this the oldest gives way.
-    // Made a batch a frame from the start, so a fight's bursts of numbers never make new ones.
-    public const int maxShownTexts = 200;
     public const string ContainerPath = "HUDCanvas/ShowTextContainer";
 
     public static GameManager Instance { get; private set; } = null!;
@@ -25,11 +22,6 @@ public sealed class GameManager : Behaviour
     // Set by the code.
     public Queue<ShowTextData> showTextQueue = null!;
 
-    private readonly GameObject?[] shownTexts = new GameObject?[maxShownTexts];
-    private int nextText;
-    private int warmedTexts;
-    private Template? dormantText;
-
     protected override void Awake()
     {
         Instance = this;
@@ -39,14 +31,14 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         LoadData();
+        if (GameObject.FindObjectOfType<ObjectPool>() != null)
+        {
+            StartCoroutine(ProcessFloatingText());
+        }
         var container = GameObject.Find(ContainerPath);
         if (container != null)
         {
             UGUICanvas = container;
-        }
-        if (GameObject.FindObjectOfType<ObjectPool>() != null)
-        {
-            StartCoroutine(ProcessFloatingText());
         }
     }
 
@@ -71,10 +63,6 @@ public sealed class GameManager : Behaviour
     {
         while (true)
         {
-            for (int i = 0; i < maxBatchSize && warmedTexts < maxShownTexts && uiSHowText != null; i++)
-            {
-                TextAt(warmedTexts++);
-            }
             int n = Math.Min(showTextQueue.Count, maxBatchSize);
             for (int i = 0; i < n; i++)
             {
@@ -86,13 +74,7 @@ public sealed class GameManager : Behaviour
 
     private void ShowText(ShowTextData data)
     {
-        var element = TextAt(nextText);
-        nextText = (nextText + 1) % maxShownTexts;
-        if (element.ActiveSelf)
-        {
-            element.SetActive(false);
-        }
-        element.SetActive(true);
+        var element = ObjectPool.Instance.GetObject(uiSHowText!, true);
         var camera = Camera.Main;
         element.Transform.Position = camera != null ? camera.WorldToScreenPoint(data.posStart) : data.posStart;
         if (UGUICanvas != null)
@@ -108,18 +90,6 @@ public sealed class GameManager : Behaviour
         {
             text.SetText(data.str, data.color);
         }
-    }
-
-    // Made asleep under the container: a text wakes when first shown.
-    private GameObject TextAt(int slot)
-    {
-        var text = shownTexts[slot];
-        if (!GameObject.Alive(text))
-        {
-            text = GameObject.Instantiate(dormantText ??= uiSHowText!.WithActive(false), UGUICanvas?.Transform);
-            shownTexts[slot] = text;
-        }
-        return text!;
     }
 
     /// <summary>Writes the inventory and the worn ring; the previous file survives a failed write.</summary>

@@ -31,7 +31,7 @@ public sealed class UIShowText : Behaviour
         {
             timer = 0f;
             SetAlpha(1f);
-            GameObject.SetActive(false);
+            ObjectPool.Instance.PushObject(GameObject);
             return;
         }
         float dt = Time.DeltaTime;

@@ -60,14 +60,20 @@ public sealed class HordeKeeper : Behaviour
         }
     }
 
+    private const int LongestTextFrames = 48;
+
     private static Template KindAt(int slot) => slot % 3 == 0 ? EnemyTemplates.Orc : EnemyTemplates.Slime;
 
     // Deaths bunch up at random, so the most death effects and drops out at once sets a new record now and then long
     // after the crowd is at strength; copies for an eighth of each kind's share of the crowd meet those records
-    // before the fight instead of in it.
+    // before the fight instead of in it. Damage numbers likewise: five a frame living up to 0.8 s each.
     private void WarmLeftovers()
     {
         var pool = ObjectPool.Instance;
+        if (GameManager.Instance?.uiSHowText is { } text)
+        {
+            pool.Reserve(text, GameManager.maxBatchSize * LongestTextFrames);
+        }
         int orcs = (crowd.Length + 2) / 3;
         WarmFor(pool, crowd[0]!, orcs);
         if (crowd.Length > 1)
