@@ -179,6 +179,24 @@ public sealed class BagWeaponsTests
     }
 
     [Fact]
+    public void TheGridOverflowsItsViewOnlySidewaysAndItsLastColumnCanBeScrolledIntoFullView()
+    {
+        using var world = new BagWorld();
+        world.Bag.open();
+        world.Host.Step();
+        var view = world.Bag.scrollView.ContentViewport.WorldBound;
+        var rows = world.Bag.scrollView.Children().ToList();
+        Assert.InRange(view.XMax, 0f, UiScaler.ReferenceWidth);
+        Assert.All(rows, row => Assert.InRange(row.WorldBound.YMax, view.Y, view.YMax));
+        Assert.True(rows[^1].WorldBound.XMax > view.XMax, "the grid fits its view, so nothing hints at scrolling");
+
+        world.Bag.scroll(10_000f);
+        var last = rows[^1].WorldBound;
+        Assert.InRange(last.X, view.X, view.XMax);
+        Assert.InRange(last.XMax, view.XMax - 10f, view.XMax);
+    }
+
+    [Fact]
     public void ButtonsClickAndCellsDoNot()
     {
         using var world = new BagWorld();
