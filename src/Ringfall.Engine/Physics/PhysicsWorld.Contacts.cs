@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                Collide(c.A, Origin(in _shapes[c.A]), c.B, Origin(in _shapes[c.B]), out m);
+                Collide(c.A, SolvedOrigin(in _shapes[c.A]), c.B, SolvedOrigin(in _shapes[c.B]), out m);
             }
 
             if (m.Separation >= limit)
@@ -130,9 +130,13 @@ public sealed partial class PhysicsWorld
         }
 
         _currentCount = count;
+        var pos = _solvePos;
+        var vel = _solveVel;
         for (var i = 0; i < _bodyHigh; i++)
         {
-            _bodies[i].Velocity = _solveVel[i];
+            ref var b = ref _bodies[i];
+            b.Position = pos[i];
+            b.Velocity = vel[i];
         }
 
         if (_currentOrder.Length < count)
@@ -202,7 +206,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                Collide(c.A, Origin(in _shapes[c.A]), c.B, Origin(in _shapes[c.B]), out var m);
+                Collide(c.A, SolvedOrigin(in _shapes[c.A]), c.B, SolvedOrigin(in _shapes[c.B]), out var m);
                 touching = m.Separation < limit;
             }
 
@@ -212,6 +216,9 @@ public sealed partial class PhysicsWorld
 
         return count;
     }
+
+    /// <summary>Where the passes left a shape's frame; bodies take their places only once the contacts are made.</summary>
+    private Vector2 SolvedOrigin(in ShapeData s) => s.Body >= 0 ? _solvePos[s.Body] : s.FramePosition;
 
     /// <summary>Removes the closing speed along the normal, shared by inverse mass (no bounce).</summary>
     private void StopApproach(int bodyA, int bodyB, Vector2 n)
@@ -283,13 +290,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The diff made room for one event per record of either list, the most it can emit.</summary>
     private void Emit(ContactPhase phase, in ContactRecord r)
     {
-        if (_eventCount == _events.Length)
-        {
-            Array.Resize(ref _events, _events.Length * 2);
-        }
-
         _events[_eventCount++] = new ShapeContact(phase, r.Trigger, r.ShapeA, r.ShapeB, r.Point, r.Normal, r.RelativeVelocity);
     }
 }

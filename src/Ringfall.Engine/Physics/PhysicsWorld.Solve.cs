@@ -137,10 +137,6 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            _bodies[i].Position = pos[i];
-        }
     }
 
     /// <summary>
