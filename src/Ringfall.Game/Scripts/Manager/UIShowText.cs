@@ -7,6 +7,9 @@ namespace Ringfall.Game;
 /// <summary>A floating text: a sideways flick and a fast rise that settle, fading until its time is up.</summary>
 public sealed class UIShowText : Behaviour
 {
+    /// <summary>The longest a text stays up, in seconds.</summary>
+    public const float LongestFade = 0.8f;
+
     public CanvasText text = null!;
     public float fadeTime;
     public float timer;
@@ -19,7 +22,7 @@ public sealed class UIShowText : Behaviour
     protected override void OnEnable()
     {
         timer = 0f;
-        fadeTime = Rand.Range(0.3f, 0.8f);
+        fadeTime = Rand.Range(0.3f, LongestFade);
         x = Rand.Range(-10f, 10f);
         x_rate = Rand.Range(2f, 3.5f);
         y_rate = Rand.Range(3.5f, 6.5f);

@@ -17,6 +17,9 @@ public sealed class HordeKeeper : Behaviour
     public Vector2 areaMax = new(30f, 20f);
     public float keepOut = 9f;
 
+    // Frames a damage number can stay up at the fastest frame rate the horde runs at.
+    private const int LongestTextFrames = (int)(UIShowText.LongestFade * 60f);
+
     private Enemy?[] crowd = [];
     private bool armed;
 
@@ -60,13 +63,11 @@ public sealed class HordeKeeper : Behaviour
         }
     }
 
-    private const int LongestTextFrames = 48;
-
     private static Template KindAt(int slot) => slot % 3 == 0 ? EnemyTemplates.Orc : EnemyTemplates.Slime;
 
     // Deaths bunch up at random, so the most death effects and drops out at once sets a new record now and then long
     // after the crowd is at strength; copies for an eighth of each kind's share of the crowd meet those records
-    // before the fight instead of in it. Damage numbers likewise: five a frame living up to 0.8 s each.
+    // before the fight instead of in it. Damage numbers likewise: five a frame, each up for as long as it may stay.
     private void WarmLeftovers()
     {
         var pool = ObjectPool.Instance;
