@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Ringfall.Bench.Physics;
@@ -12,8 +13,10 @@ internal static class ArenaRun
         var sizes = options.Sizes.Count > 0 ? options.Sizes : DefaultSizes;
         var steps = options.Quick ? 150 : 600;
         var warmup = options.Quick ? 30 : 100;
+        var compileSeconds = options.Quick ? 0.3 : 1.5;
         foreach (var n in sizes)
         {
+            SettleCompiledCode(create, n, warmup, compileSeconds);
             var workload = new ArenaWorkload(n);
             var backend = create();
             backend.Build(workload);
@@ -43,6 +46,25 @@ internal static class ArenaRun
                 .Add("bytes_per_step", timer.BytesPerStep)
                 .Add("overlap_mean", mean, "0.0000")
                 .Add("overlap_max", max, "0.0000");
+        }
+    }
+
+    /// <summary>
+    /// Runs a throwaway arena of the same size for a while before the measured one. The runtime compiles a
+    /// hot loop in stages, the last ones on a background thread some time after it first runs, so the first
+    /// second of a fast backend runs code that a game played for minutes has long left behind. Every backend
+    /// gets the same warm-up, and the measured arena starts from its first step as before.
+    /// </summary>
+    private static void SettleCompiledCode(Func<IPhysicsBackend> create, int n, int minSteps, double seconds)
+    {
+        var workload = new ArenaWorkload(n);
+        var backend = create();
+        backend.Build(workload);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < minSteps || clock.Elapsed.TotalSeconds < seconds; i++)
+        {
+            Drive(backend, workload);
+            backend.Step(ArenaWorkload.Dt);
         }
     }
 

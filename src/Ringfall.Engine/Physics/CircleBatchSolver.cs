@@ -8,10 +8,12 @@ using System.Runtime.Intrinsics.X86;
 namespace Ringfall.Engine.Physics;
 
 /// <summary>
-/// Position passes over the circle pairs. The pair list is cut into eight streams; a pass walks them in
-/// step, four streams to a batch that is separated in vector lanes, two batches in flight. Pairs next to
-/// each other in the list share bodies and chain on each other; far-apart pairs rarely do, and a batch
-/// whose pairs do is taken one pair at a time, so every pass keeps the order of one pair after another.
+/// Position passes over the circle pairs. The pair list is cut into four streams; a pass walks them in
+/// step, one pair of each stream to a batch that is separated in vector lanes. Pairs next to each other in
+/// the list share bodies and chain on each other; far-apart pairs rarely do, and a batch whose pairs do is
+/// taken one pair at a time, so every pass keeps the order of one pair after another. The streams are kept
+/// few and long on purpose: a push travels along a stream within one pass, and eight streams measured
+/// clearly more overlap left in a crowd (though a third less time a pass).
 /// </summary>
 internal sealed class CircleBatchSolver
 {
@@ -163,21 +165,4 @@ internal sealed class CircleBatchSolver
 
         return moved;
     }
-
-    private static bool SharesBody(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
-    {
-        for (var i = 0; i < Lanes; i++)
-        {
-            for (var j = i + 1; j < Lanes; j++)
-            {
-                if (a[i] == a[j] || a[i] == b[j] || b[i] == a[j] || b[i] == b[j])
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
 }

@@ -47,7 +47,7 @@ internal sealed class DenseCellGrid
             Array.Resize(ref _entries, size);
         }
 
-        var c = (entry.Box.Min + entry.Box.Max) * 0.5f;
+        var c = new Vector2(entry.MaxX - entry.NegMinX, entry.MaxY - entry.NegMinY) * 0.5f;
         _addCell[_count] = CellY(c.Y) * Width + CellX(c.X);
         _added[_count] = entry;
         _count++;
@@ -110,7 +110,7 @@ internal sealed class DenseCellGrid
 
     public int EntryShape(int e) => _entries[e].Shape;
 
-    public ref readonly Aabb EntryBox(int e) => ref _entries[e].Box;
+    public Aabb EntryBox(int e) => _entries[e].Box;
 
     /// <summary>Entries in cell order; a cell's range comes from <see cref="Cell"/>.</summary>
     public CellEntry[] Entries => _entries;

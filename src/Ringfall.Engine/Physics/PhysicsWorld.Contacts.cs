@@ -111,22 +111,26 @@ public sealed partial class PhysicsWorld
                 StopApproach(ia.Body, ib.Body, m.Normal);
             }
 
-            // A is the shape that ranks first; written as selects, since which one that is cannot be guessed.
+            // A is the shape that ranks first. Which one that is cannot be guessed, so the sides are swapped
+            // with masks rather than branches: swap is all ones when B ranks first, else zero.
             var rankA = rank[c.A];
             var rankB = rank[c.B];
-            var swap = rankA > rankB;
-            var sign = swap ? -1f : 1f;
+            var swap = (rankB - rankA) >> 31;
+            var shapes = (c.A ^ c.B) & swap;
+            var bodies = (ia.Body ^ ib.Body) & swap;
+            var ranks = (rankA ^ rankB) & swap;
+            var sign = 1f + 2f * swap;
             ref var r = ref _current[count++];
             r.Trigger = c.Trigger;
             r.Point = m.Point;
             r.Lambda = 0f;
-            r.ShapeA = swap ? c.B : c.A;
-            r.ShapeB = swap ? c.A : c.B;
-            r.BodyA = swap ? ib.Body : ia.Body;
-            r.BodyB = swap ? ia.Body : ib.Body;
+            r.ShapeA = c.A ^ shapes;
+            r.ShapeB = c.B ^ shapes;
+            r.BodyA = ia.Body ^ bodies;
+            r.BodyB = ib.Body ^ bodies;
             r.Normal = m.Normal * sign;
             r.RelativeVelocity = (va - vb) * sign;
-            r.Key = (ulong)Math.Min(rankA, rankB) * rankCount + (ulong)Math.Max(rankA, rankB);
+            r.Key = (ulong)(rankA ^ ranks) * rankCount + (ulong)(rankB ^ ranks);
         }
 
         _currentCount = count;

@@ -242,14 +242,13 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int CellPairs(ref CellEntry a, CellEntry[] entries, int start, int end, CandidatePair[] candidates, int count)
     {
-        var box = a.Box;
+        var probe = CellEntry.Probe(ref a);
         var ownBody = a.Body >= 0;
         for (var f = start; f < end; f++)
         {
             ref var b = ref entries[f];
             var flags = a.Flags | b.Flags;
-            var keep = (box.Min.X <= b.Box.Max.X) & (b.Box.Min.X <= box.Max.X)
-                & (box.Min.Y <= b.Box.Max.Y) & (b.Box.Min.Y <= box.Max.Y)
+            var keep = CellEntry.Meets(probe, ref b)
                 & !(ownBody & (a.Body == b.Body))
                 & ((a.CollideMask & b.LayerBit) != 0)
                 & (flags != 0);

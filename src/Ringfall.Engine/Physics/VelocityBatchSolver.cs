@@ -173,5 +173,4 @@ internal sealed class VelocityBatchSolver
             Lane(ref q.Lambda, l) = pair.Lambda;
         }
     }
-
 }
