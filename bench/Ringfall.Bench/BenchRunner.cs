@@ -4,7 +4,7 @@ internal sealed class BenchRunner(IReadOnlyList<IBenchScenario> scenarios, TextW
 {
     public int Run(BenchOptions options)
     {
-        var known = scenarios.Select(s => s.Name).ToHashSet();
+        var known = scenarios.SelectMany(s => s.Names).ToHashSet();
         var unknown = options.Scenarios.Where(s => !known.Contains(s)).ToList();
         if (unknown.Count > 0)
         {
@@ -14,7 +14,7 @@ internal sealed class BenchRunner(IReadOnlyList<IBenchScenario> scenarios, TextW
 
         foreach (var scenario in scenarios)
         {
-            if (!options.Wants(scenario.Name))
+            if (!scenario.Names.Any(options.Wants))
             {
                 continue;
             }

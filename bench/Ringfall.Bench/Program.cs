@@ -22,7 +22,6 @@ internal static class Program
         IBenchScenario[] scenarios =
         [
             new PhysicsScenario(),
-            new PhysicsReferenceScenario(),
             new HordeScenario(),
             new HordeWindowScenario(),
             new StartupScenario(),

@@ -3,49 +3,48 @@ using System.Numerics;
 
 namespace Ringfall.Bench.Physics;
 
-/// <summary>Drives one backend through the arena workload and measures its steps.</summary>
+/// <summary>
+/// Drives backends through the arena workload and measures their steps. Several backends run side by side:
+/// each gets its own arena, and they take turns in blocks of steps, so a machine that is busier for a few
+/// seconds slows all of them alike instead of whichever happened to be measured then.
+/// </summary>
 internal static class ArenaRun
 {
     public static readonly int[] DefaultSizes = [500, 1000, 2000, 4000];
 
-    public static IEnumerable<BenchLine> Run(string scenario, Func<IPhysicsBackend> create, BenchOptions options)
+    /// <summary>Steps each backend takes before handing over to the next.</summary>
+    private const int BlockSteps = 25;
+
+    public static IEnumerable<BenchLine> Run(IReadOnlyList<ArenaBackendKind> kinds, BenchOptions options)
     {
         var sizes = options.Sizes.Count > 0 ? options.Sizes : DefaultSizes;
         var steps = options.Quick ? 150 : 600;
-        var warmup = options.Quick ? 30 : 100;
+        var warmup = options.Quick ? 25 : 100;
         var compileSeconds = options.Quick ? 0.3 : 1.5;
         foreach (var n in sizes)
         {
-            SettleCompiledCode(create, n, warmup, compileSeconds);
-            var workload = new ArenaWorkload(n);
-            var backend = create();
-            backend.Build(workload);
-            var timer = new StepTimer(steps);
-            for (var i = 0; i < warmup + steps; i++)
+            foreach (var kind in kinds)
             {
-                Drive(backend, workload);
-                var measured = i >= warmup;
-                if (measured)
-                {
-                    timer.Begin();
-                }
+                SettleCompiledCode(kind.Create, n, warmup, compileSeconds);
+            }
 
-                backend.Step(ArenaWorkload.Dt);
-                if (measured)
+            var runs = kinds.Select(kind => new Measured(kind, n, steps)).ToArray();
+            for (var done = 0; done < warmup + steps; done += BlockSteps)
+            {
+                var block = Math.Min(BlockSteps, warmup + steps - done);
+                foreach (var run in runs)
                 {
-                    timer.End();
+                    for (var i = done; i < done + block; i++)
+                    {
+                        run.Step(measured: i >= warmup);
+                    }
                 }
             }
 
-            var (mean, max) = Overlap(backend);
-            yield return new BenchLine(scenario)
-                .Add("bodies", n)
-                .Add("steps", steps)
-                .Add("median_ms", timer.Median, "0.000")
-                .Add("p95_ms", timer.P95, "0.000")
-                .Add("bytes_per_step", timer.BytesPerStep)
-                .Add("overlap_mean", mean, "0.0000")
-                .Add("overlap_max", max, "0.0000");
+            foreach (var run in runs)
+            {
+                yield return run.Line(steps);
+            }
         }
     }
 
@@ -113,5 +112,53 @@ internal static class ArenaRun
         }
 
         return (count == 0 ? 0 : sum / count, max);
+    }
+
+    /// <summary>One backend's arena and the times of its measured steps.</summary>
+    private sealed class Measured
+    {
+        private readonly ArenaBackendKind _kind;
+        private readonly ArenaWorkload _workload;
+        private readonly IPhysicsBackend _backend;
+        private readonly StepTimer _timer;
+        private readonly int _bodies;
+
+        public Measured(ArenaBackendKind kind, int bodies, int steps)
+        {
+            _kind = kind;
+            _bodies = bodies;
+            _workload = new ArenaWorkload(bodies);
+            _backend = kind.Create();
+            _backend.Build(_workload);
+            _timer = new StepTimer(steps);
+        }
+
+        public void Step(bool measured)
+        {
+            Drive(_backend, _workload);
+            if (measured)
+            {
+                _timer.Begin();
+            }
+
+            _backend.Step(ArenaWorkload.Dt);
+            if (measured)
+            {
+                _timer.End();
+            }
+        }
+
+        public BenchLine Line(int steps)
+        {
+            var (mean, max) = Overlap(_backend);
+            return new BenchLine(_kind.Scenario)
+                .Add("bodies", _bodies)
+                .Add("steps", steps)
+                .Add("median_ms", _timer.Median, "0.000")
+                .Add("p95_ms", _timer.P95, "0.000")
+                .Add("bytes_per_step", _timer.BytesPerStep)
+                .Add("overlap_mean", mean, "0.0000")
+                .Add("overlap_max", max, "0.0000");
+        }
     }
 }

@@ -8,16 +8,20 @@ using System.Runtime.Intrinsics.X86;
 namespace Ringfall.Engine.Physics;
 
 /// <summary>
-/// Position passes over the circle pairs. The pair list is cut into four streams; a pass walks them in
-/// step, one pair of each stream to a batch that is separated in vector lanes. Pairs next to each other in
-/// the list share bodies and chain on each other; far-apart pairs rarely do, and a batch whose pairs do is
-/// taken one pair at a time, so every pass keeps the order of one pair after another. The streams are kept
-/// few and long on purpose: a push travels along a stream within one pass, and eight streams measured
-/// clearly more overlap left in a crowd (though a third less time a pass).
+/// Position passes over the circle pairs. The pair list is cut into eight streams; a pass walks them in
+/// step, four streams to a batch that is separated in vector lanes, the batches of the two halves taking
+/// turns so that one seldom waits on the one just before it. Pairs next to each other in the list share
+/// bodies and chain on each other; far-apart pairs rarely do, and a batch whose pairs do is taken one pair
+/// at a time, so every pass keeps the order of one pair after another.
+/// A push travels along a stream within one pass but not across the end of one, so backward passes cut
+/// their streams half a stream away from where forward passes do: what one pass leaves at a cut, the next
+/// carries on. Without that shift eight streams left clearly more overlap in a crowd than four.
 /// </summary>
 internal sealed class CircleBatchSolver
 {
     private const int Lanes = VectorLanes.Count;
+    private const int Halves = 2;
+    private const int Streams = Halves * Lanes;
 
     private CircleBatch[] _forward = new CircleBatch[64];
     private CircleBatch[] _backward = new CircleBatch[64];
@@ -26,7 +30,7 @@ internal sealed class CircleBatchSolver
     /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
     public void Reserve(int pairs)
     {
-        var batches = (pairs + Lanes - 1) / Lanes;
+        var batches = Halves * ((pairs + Streams - 1) / Streams);
         if (_forward.Length < batches)
         {
             _forward = new CircleBatch[batches];
@@ -41,8 +45,8 @@ internal sealed class CircleBatchSolver
     public void Build(ReadOnlySpan<CirclePair> circles, int spare)
     {
         var n = circles.Length;
-        var perStream = (n + Lanes - 1) / Lanes;
-        _count = perStream;
+        var perStream = PerStream(n);
+        _count = BatchCount(n);
         if (_forward.Length < _count)
         {
             _forward = new CircleBatch[Math.Max(_count, _forward.Length * 2)];
@@ -53,19 +57,25 @@ internal sealed class CircleBatchSolver
         Lay(circles, spare, perStream, reversed: true, _backward);
     }
 
-    /// <summary>Batch j holds pair j of each of the four streams (of the list read backwards if asked).</summary>
+    /// <summary>
+    /// Batches 2j and 2j + 1 hold pair j of the first four and of the last four streams. Backwards, the list
+    /// is read from its end, turned by half a stream.
+    /// </summary>
     private static void Lay(ReadOnlySpan<CirclePair> circles, int spare, int perStream, bool reversed, CircleBatch[] batches)
     {
         var n = circles.Length;
-        for (var l = 0; l < Lanes; l++)
+        for (var stream = 0; stream < Streams; stream++)
         {
+            var l = stream % Lanes;
+            var half = stream / Lanes;
             for (var j = 0; j < perStream; j++)
             {
-                var index = l * perStream + j;
-                ref var batch = ref batches[j];
-                if (index < n)
+                var b = Halves * j + half;
+                ref var batch = ref batches[b];
+                var at = PairAt(n, perStream, b, l, reversed);
+                if (at >= 0)
                 {
-                    ref readonly var q = ref circles[reversed ? n - 1 - index : index];
+                    ref readonly var q = ref circles[at];
                     Lane(ref batch.A, l) = q.A;
                     Lane(ref batch.B, l) = q.B;
                     Lane(ref batch.RadiusSum, l) = q.RadiusSum;
@@ -82,12 +92,40 @@ internal sealed class CircleBatchSolver
             }
         }
 
-        for (var j = 0; j < perStream; j++)
+        for (var j = 0; j < Halves * perStream; j++)
         {
             ref var batch = ref batches[j];
             batch.Shared = VectorLanes.Overlap(batch.A, batch.B);
         }
     }
+
+    /// <summary>
+    /// The pair in lane <paramref name="lane"/> of batch <paramref name="batch"/> for a list of
+    /// <paramref name="n"/> pairs, or -1 for an empty lane. A pass takes the batches in order, and a batch
+    /// acts as its lanes taken in order.
+    /// </summary>
+    internal static int PairAt(int n, int perStream, int batch, int lane, bool reversed)
+    {
+        var index = ((batch % Halves) * Lanes + lane) * perStream + batch / Halves;
+        if (index >= n)
+        {
+            return -1;
+        }
+
+        if (!reversed)
+        {
+            return index;
+        }
+
+        var at = n - 1 - index + perStream / 2;
+        return at < n ? at : at - n;
+    }
+
+    /// <summary>Pairs a stream holds for a list of <paramref name="n"/> pairs.</summary>
+    internal static int PerStream(int n) => (n + Streams - 1) / Streams;
+
+    /// <summary>Batches laid out for a list of <paramref name="n"/> pairs.</summary>
+    internal static int BatchCount(int n) => Halves * PerStream(n);
 
     /// <summary>One pass over the list, forward or backward.</summary>
     public bool Pass(Vector2[] pos, bool forward)

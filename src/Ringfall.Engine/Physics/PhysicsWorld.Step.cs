@@ -238,12 +238,11 @@ public sealed partial class PhysicsWorld
             p.InvA = invA;
             p.InvB = invB;
             p.Share = 1f / (invA + invB);
-            vel[p.A] -= p.Normal * (p.Lambda * invA);
-            vel[p.B] += p.Normal * (p.Lambda * invB);
         }
 
         var pairs = _velocityPairs.AsSpan(0, count);
         _velocityBatches.Build(pairs, still);
+        _velocityBatches.WarmStart(vel);
         for (var pass = 0; pass < VelocityIterations; pass++)
         {
             _velocityBatches.Pass(vel);

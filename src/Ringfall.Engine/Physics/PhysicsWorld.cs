@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
     /// <summary>Passes of position separation per step; more passes let pressure spread through dense crowds.</summary>
-    public int PositionIterations { get; set; } = 8;
+    public int PositionIterations { get; set; } = 9;
 
     /// <summary>Impulse passes over last step's contacts before bodies move (warm-started).</summary>
     public int VelocityIterations { get; set; } = 4;

@@ -8,13 +8,17 @@ using System.Runtime.Intrinsics.X86;
 namespace Ringfall.Engine.Physics;
 
 /// <summary>
-/// Impulse passes over the kept contacts, laid out like the circle passes: the list cut into four streams
-/// walked in step, one contact of each stream per batch, a batch whose contacts share a moving body taken one
-/// contact at a time; the order is that of one contact after another.
+/// Impulse passes over the kept contacts, laid out like the circle passes: the list cut into eight streams
+/// walked in step, four to a batch, the batches of the two halves taking turns, a batch whose contacts share
+/// a moving body taken one contact at a time; the order is that of one contact after another. Every pass
+/// runs forward; the impulses warm-start from the last step, so the cuts between streams matter less here
+/// than in the position passes (measured: no more overlap than with four streams).
 /// </summary>
 internal sealed class VelocityBatchSolver
 {
     private const int Lanes = VectorLanes.Count;
+    private const int Halves = 2;
+    private const int Streams = Halves * Lanes;
 
     private VelocityBatch[] _batches = new VelocityBatch[64];
     private int _count;
@@ -23,7 +27,7 @@ internal sealed class VelocityBatchSolver
     /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
     public void Reserve(int pairs)
     {
-        var batches = (pairs + Lanes - 1) / Lanes;
+        var batches = Halves * ((pairs + Streams - 1) / Streams);
         if (_batches.Length < batches)
         {
             _batches = new VelocityBatch[batches];
@@ -37,20 +41,23 @@ internal sealed class VelocityBatchSolver
     public void Build(ReadOnlySpan<VelocityPair> pairs, int still)
     {
         var n = pairs.Length;
-        _perStream = (n + Lanes - 1) / Lanes;
-        _count = _perStream;
+        _perStream = PerStream(n);
+        _count = BatchCount(n);
         if (_batches.Length < _count)
         {
             _batches = new VelocityBatch[Math.Max(_count, _batches.Length * 2)];
         }
 
-        for (var l = 0; l < Lanes; l++)
+        for (var stream = 0; stream < Streams; stream++)
         {
+            var l = stream % Lanes;
+            var half = stream / Lanes;
             for (var j = 0; j < _perStream; j++)
             {
-                var index = l * _perStream + j;
-                ref var batch = ref _batches[j];
-                if (index < n)
+                var b = Halves * j + half;
+                ref var batch = ref _batches[b];
+                var index = PairAt(n, _perStream, b, l);
+                if (index >= 0)
                 {
                     ref readonly var p = ref pairs[index];
                     Lane(ref batch.A, l) = p.A;
@@ -90,6 +97,53 @@ internal sealed class VelocityBatchSolver
         }
     }
 
+    /// <summary>Applies each contact's impulse from the last step to its bodies, the passes' starting point.</summary>
+    public void WarmStart(Vector2[] vel)
+    {
+        var batches = _batches.AsSpan(0, _count);
+        for (var k = 0; k < batches.Length; k++)
+        {
+            ref var batch = ref batches[k];
+            if (batch.Shared || !Sse.IsSupported)
+            {
+                for (var l = 0; l < Lanes; l++)
+                {
+                    var n = new Vector2(Lane(ref batch.NormalX, l), Lane(ref batch.NormalY, l));
+                    var lambda = Lane(ref batch.Lambda, l);
+                    vel[Lane(ref batch.A, l)] -= n * (lambda * Lane(ref batch.InvA, l));
+                    vel[Lane(ref batch.B, l)] += n * (lambda * Lane(ref batch.InvB, l));
+                }
+
+                continue;
+            }
+
+            ref var v0 = ref MemoryMarshal.GetArrayDataReference(vel);
+            Gather(ref v0, ref batch.A, out var ax, out var ay);
+            Gather(ref v0, ref batch.B, out var bx, out var by);
+            var ca = batch.Lambda * batch.InvA;
+            var cb = batch.Lambda * batch.InvB;
+            Scatter(ref v0, ref batch.A, ax - batch.NormalX * ca, ay - batch.NormalY * ca);
+            Scatter(ref v0, ref batch.B, bx + batch.NormalX * cb, by + batch.NormalY * cb);
+        }
+    }
+
+    /// <summary>
+    /// The contact in lane <paramref name="lane"/> of batch <paramref name="batch"/> for a list of
+    /// <paramref name="n"/> contacts, or -1 for an empty lane. A pass takes the batches in order, and a batch
+    /// acts as its lanes taken in order.
+    /// </summary>
+    internal static int PairAt(int n, int perStream, int batch, int lane)
+    {
+        var index = ((batch % Halves) * Lanes + lane) * perStream + batch / Halves;
+        return index < n ? index : -1;
+    }
+
+    /// <summary>Contacts a stream holds for a list of <paramref name="n"/> contacts.</summary>
+    internal static int PerStream(int n) => (n + Streams - 1) / Streams;
+
+    /// <summary>Batches laid out for a list of <paramref name="n"/> contacts.</summary>
+    internal static int BatchCount(int n) => Halves * PerStream(n);
+
     public void Pass(Vector2[] vel)
     {
         var batches = _batches.AsSpan(0, _count);
@@ -120,14 +174,17 @@ internal sealed class VelocityBatchSolver
     /// <summary>Hands the impulses back to the contacts they came from.</summary>
     public void Finish(Span<VelocityPair> pairs)
     {
-        for (var l = 0; l < Lanes; l++)
+        for (var stream = 0; stream < Streams; stream++)
         {
+            var l = stream % Lanes;
+            var half = stream / Lanes;
             for (var j = 0; j < _perStream; j++)
             {
-                var index = l * _perStream + j;
-                if (index < pairs.Length)
+                var b = Halves * j + half;
+                var index = PairAt(pairs.Length, _perStream, b, l);
+                if (index >= 0)
                 {
-                    pairs[index].Lambda = Lane(ref _batches[j].Lambda, l);
+                    pairs[index].Lambda = Lane(ref _batches[b].Lambda, l);
                 }
             }
         }
