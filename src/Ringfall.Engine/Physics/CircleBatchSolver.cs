@@ -19,9 +19,9 @@ namespace Ringfall.Engine.Physics;
 /// </summary>
 internal sealed class CircleBatchSolver
 {
-    private const int Lanes = VectorLanes.Count;
-    private const int Halves = 2;
-    private const int Streams = Halves * Lanes;
+    private const int Lanes = BatchLayout.Lanes;
+    private const int Halves = BatchLayout.Halves;
+    private const int Streams = BatchLayout.Streams;
 
     private CircleBatch[] _forward = new CircleBatch[64];
     private CircleBatch[] _backward = new CircleBatch[64];
@@ -30,7 +30,7 @@ internal sealed class CircleBatchSolver
     /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
     public void Reserve(int pairs)
     {
-        var batches = Halves * ((pairs + Streams - 1) / Streams);
+        var batches = BatchLayout.BatchCount(pairs);
         if (_forward.Length < batches)
         {
             _forward = new CircleBatch[batches];
@@ -45,8 +45,8 @@ internal sealed class CircleBatchSolver
     public void Build(ReadOnlySpan<CirclePair> circles, int spare)
     {
         var n = circles.Length;
-        var perStream = PerStream(n);
-        _count = BatchCount(n);
+        var perStream = BatchLayout.PerStream(n);
+        _count = BatchLayout.BatchCount(n);
         if (_forward.Length < _count)
         {
             _forward = new CircleBatch[Math.Max(_count, _forward.Length * 2)];
@@ -101,18 +101,12 @@ internal sealed class CircleBatchSolver
 
     /// <summary>
     /// The pair in lane <paramref name="lane"/> of batch <paramref name="batch"/> for a list of
-    /// <paramref name="n"/> pairs, or -1 for an empty lane. A pass takes the batches in order, and a batch
-    /// acts as its lanes taken in order.
+    /// <paramref name="n"/> pairs, or -1 for an empty lane (see <see cref="BatchLayout"/>).
     /// </summary>
     internal static int PairAt(int n, int perStream, int batch, int lane, bool reversed)
     {
-        var index = ((batch % Halves) * Lanes + lane) * perStream + batch / Halves;
-        if (index >= n)
-        {
-            return -1;
-        }
-
-        if (!reversed)
+        var index = BatchLayout.IndexAt(n, perStream, batch, lane);
+        if (index < 0 || !reversed)
         {
             return index;
         }
@@ -120,12 +114,6 @@ internal sealed class CircleBatchSolver
         var at = n - 1 - index + perStream / 2;
         return at < n ? at : at - n;
     }
-
-    /// <summary>Pairs a stream holds for a list of <paramref name="n"/> pairs.</summary>
-    internal static int PerStream(int n) => (n + Streams - 1) / Streams;
-
-    /// <summary>Batches laid out for a list of <paramref name="n"/> pairs.</summary>
-    internal static int BatchCount(int n) => Halves * PerStream(n);
 
     /// <summary>One pass over the list, forward or backward.</summary>
     public bool Pass(Vector2[] pos, bool forward)

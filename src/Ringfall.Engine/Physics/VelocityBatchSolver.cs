@@ -16,9 +16,9 @@ namespace Ringfall.Engine.Physics;
 /// </summary>
 internal sealed class VelocityBatchSolver
 {
-    private const int Lanes = VectorLanes.Count;
-    private const int Halves = 2;
-    private const int Streams = Halves * Lanes;
+    private const int Lanes = BatchLayout.Lanes;
+    private const int Halves = BatchLayout.Halves;
+    private const int Streams = BatchLayout.Streams;
 
     private VelocityBatch[] _batches = new VelocityBatch[64];
     private int _count;
@@ -27,7 +27,7 @@ internal sealed class VelocityBatchSolver
     /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
     public void Reserve(int pairs)
     {
-        var batches = Halves * ((pairs + Streams - 1) / Streams);
+        var batches = BatchLayout.BatchCount(pairs);
         if (_batches.Length < batches)
         {
             _batches = new VelocityBatch[batches];
@@ -41,8 +41,8 @@ internal sealed class VelocityBatchSolver
     public void Build(ReadOnlySpan<VelocityPair> pairs, int still)
     {
         var n = pairs.Length;
-        _perStream = PerStream(n);
-        _count = BatchCount(n);
+        _perStream = BatchLayout.PerStream(n);
+        _count = BatchLayout.BatchCount(n);
         if (_batches.Length < _count)
         {
             _batches = new VelocityBatch[Math.Max(_count, _batches.Length * 2)];
@@ -56,7 +56,7 @@ internal sealed class VelocityBatchSolver
             {
                 var b = Halves * j + half;
                 ref var batch = ref _batches[b];
-                var index = PairAt(n, _perStream, b, l);
+                var index = BatchLayout.IndexAt(n, _perStream, b, l);
                 if (index >= 0)
                 {
                     ref readonly var p = ref pairs[index];
@@ -127,23 +127,6 @@ internal sealed class VelocityBatchSolver
         }
     }
 
-    /// <summary>
-    /// The contact in lane <paramref name="lane"/> of batch <paramref name="batch"/> for a list of
-    /// <paramref name="n"/> contacts, or -1 for an empty lane. A pass takes the batches in order, and a batch
-    /// acts as its lanes taken in order.
-    /// </summary>
-    internal static int PairAt(int n, int perStream, int batch, int lane)
-    {
-        var index = ((batch % Halves) * Lanes + lane) * perStream + batch / Halves;
-        return index < n ? index : -1;
-    }
-
-    /// <summary>Contacts a stream holds for a list of <paramref name="n"/> contacts.</summary>
-    internal static int PerStream(int n) => (n + Streams - 1) / Streams;
-
-    /// <summary>Batches laid out for a list of <paramref name="n"/> contacts.</summary>
-    internal static int BatchCount(int n) => Halves * PerStream(n);
-
     public void Pass(Vector2[] vel)
     {
         var batches = _batches.AsSpan(0, _count);
@@ -181,7 +164,7 @@ internal sealed class VelocityBatchSolver
             for (var j = 0; j < _perStream; j++)
             {
                 var b = Halves * j + half;
-                var index = PairAt(pairs.Length, _perStream, b, l);
+                var index = BatchLayout.IndexAt(pairs.Length, _perStream, b, l);
                 if (index >= 0)
                 {
                     pairs[index].Lambda = Lane(ref _batches[b].Lambda, l);

@@ -39,11 +39,11 @@ public class BatchSolverTests
 
         var solver = new CircleBatchSolver();
         solver.Build(pairs, spare: bodies);
-        var perStream = CircleBatchSolver.PerStream(pairCount);
+        var perStream = BatchLayout.PerStream(pairCount);
         foreach (var forward in new[] { true, false })
         {
             var order = new List<int>();
-            for (var batch = 0; batch < CircleBatchSolver.BatchCount(pairCount); batch++)
+            for (var batch = 0; batch < BatchLayout.BatchCount(pairCount); batch++)
             {
                 for (var lane = 0; lane < 4; lane++)
                 {
@@ -112,13 +112,13 @@ public class BatchSolverTests
             start[i] = new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 4f;
         }
 
-        var perStream = VelocityBatchSolver.PerStream(pairCount);
+        var perStream = BatchLayout.PerStream(pairCount);
         var order = new List<int>();
-        for (var batch = 0; batch < VelocityBatchSolver.BatchCount(pairCount); batch++)
+        for (var batch = 0; batch < BatchLayout.BatchCount(pairCount); batch++)
         {
             for (var lane = 0; lane < 4; lane++)
             {
-                var at = VelocityBatchSolver.PairAt(pairCount, perStream, batch, lane);
+                var at = BatchLayout.IndexAt(pairCount, perStream, batch, lane);
                 if (at >= 0)
                 {
                     order.Add(at);
