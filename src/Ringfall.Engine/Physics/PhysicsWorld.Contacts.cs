@@ -112,7 +112,8 @@ public sealed partial class PhysicsWorld
             }
 
             // A is the shape that ranks first. Which one that is cannot be guessed, so the sides are swapped
-            // with masks rather than branches: swap is all ones when B ranks first, else zero.
+            // with masks rather than branches: swap is all ones when B ranks first, else zero (ranks are small
+            // and never negative, so their difference cannot overflow).
             var rankA = rank[c.A];
             var rankB = rank[c.B];
             var swap = (rankB - rankA) >> 31;

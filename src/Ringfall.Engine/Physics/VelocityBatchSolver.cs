@@ -12,7 +12,7 @@ namespace Ringfall.Engine.Physics;
 /// walked in step, four to a batch, the batches of the two halves taking turns, a batch whose contacts share
 /// a moving body taken one contact at a time; the order is that of one contact after another. Every pass
 /// runs forward; the impulses warm-start from the last step, so the cuts between streams matter less here
-/// than in the position passes (measured: no more overlap than with four streams).
+/// than in the position passes (measured: about the same overlap as with four streams).
 /// </summary>
 internal sealed class VelocityBatchSolver
 {
