@@ -25,6 +25,10 @@ internal sealed class CircleBatchSolver
 
     private CircleBatch[] _forward = new CircleBatch[64];
     private CircleBatch[] _backward = new CircleBatch[64];
+
+    // Per batch: two of its pairs share a body, so they must be taken one after the other.
+    private bool[] _forwardShared = new bool[64];
+    private bool[] _backwardShared = new bool[64];
     private int _count;
 
     /// <summary>Makes room for <paramref name="pairs"/> pairs up front.</summary>
@@ -33,8 +37,7 @@ internal sealed class CircleBatchSolver
         var batches = BatchLayout.BatchCount(pairs);
         if (_forward.Length < batches)
         {
-            _forward = new CircleBatch[batches];
-            _backward = new CircleBatch[batches];
+            Grow(batches);
         }
     }
 
@@ -49,19 +52,27 @@ internal sealed class CircleBatchSolver
         _count = BatchLayout.BatchCount(n);
         if (_forward.Length < _count)
         {
-            _forward = new CircleBatch[Math.Max(_count, _forward.Length * 2)];
-            _backward = new CircleBatch[_forward.Length];
+            Grow(Math.Max(_count, _forward.Length * 2));
         }
 
-        Lay(circles, spare, perStream, reversed: false, _forward);
-        Lay(circles, spare, perStream, reversed: true, _backward);
+        Lay(circles, spare, perStream, reversed: false, _forward, _forwardShared);
+        Lay(circles, spare, perStream, reversed: true, _backward, _backwardShared);
+    }
+
+    private void Grow(int batches)
+    {
+        _forward = new CircleBatch[batches];
+        _backward = new CircleBatch[batches];
+        _forwardShared = new bool[batches];
+        _backwardShared = new bool[batches];
     }
 
     /// <summary>
     /// Batches 2j and 2j + 1 hold pair j of the first four and of the last four streams. Backwards, the list
     /// is read from its end, turned by half a stream.
     /// </summary>
-    private static void Lay(ReadOnlySpan<CirclePair> circles, int spare, int perStream, bool reversed, CircleBatch[] batches)
+    private static void Lay(ReadOnlySpan<CirclePair> circles, int spare, int perStream, bool reversed, CircleBatch[] batches,
+        bool[] shared)
     {
         var n = circles.Length;
         for (var stream = 0; stream < Streams; stream++)
@@ -95,7 +106,7 @@ internal sealed class CircleBatchSolver
         for (var j = 0; j < Halves * perStream; j++)
         {
             ref var batch = ref batches[j];
-            batch.Shared = VectorLanes.Overlap(batch.A, batch.B);
+            shared[j] = VectorLanes.Overlap(batch.A, batch.B);
         }
     }
 
@@ -120,6 +131,7 @@ internal sealed class CircleBatchSolver
     {
         var moved = false;
         var batches = (forward ? _forward : _backward).AsSpan(0, _count);
+        var shared = (forward ? _forwardShared : _backwardShared).AsSpan(0, _count);
         if (!Sse.IsSupported)
         {
             for (var k = 0; k < batches.Length; k++)
@@ -134,7 +146,7 @@ internal sealed class CircleBatchSolver
         for (var k = 0; k < batches.Length; k++)
         {
             ref var batch = ref batches[k];
-            if (batch.Shared || !Side(ref batch, pos, ref anyMoved))
+            if (shared[k] || !Side(ref batch, pos, ref anyMoved))
             {
                 moved |= OneByOne(ref batch, pos);
             }

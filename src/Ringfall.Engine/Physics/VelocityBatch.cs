@@ -2,7 +2,10 @@ using System.Runtime.Intrinsics;
 
 namespace Ringfall.Engine.Physics;
 
-/// <summary>Four kept contacts from four far-apart places of the list, for the impulse passes side by side.</summary>
+/// <summary>
+/// Four kept contacts from four far-apart places of the list, for the impulse passes side by side; two cache
+/// lines, with whether its contacts share a body kept beside the batches.
+/// </summary>
 internal struct VelocityBatch
 {
     public Vector128<int> A;
@@ -13,7 +16,4 @@ internal struct VelocityBatch
     public Vector128<float> InvA;
     public Vector128<float> InvB;
     public Vector128<float> Share;
-
-    /// <summary>Two of the contacts share a moving body, so they must be taken one after the other.</summary>
-    public bool Shared;
 }

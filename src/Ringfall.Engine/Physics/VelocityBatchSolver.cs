@@ -21,6 +21,9 @@ internal sealed class VelocityBatchSolver
     private const int Streams = BatchLayout.Streams;
 
     private VelocityBatch[] _batches = new VelocityBatch[64];
+
+    // Per batch: two of its contacts share a moving body, so they must be taken one after the other.
+    private bool[] _shared = new bool[64];
     private int _count;
     private int _perStream;
 
@@ -31,6 +34,7 @@ internal sealed class VelocityBatchSolver
         if (_batches.Length < batches)
         {
             _batches = new VelocityBatch[batches];
+            _shared = new bool[batches];
         }
     }
 
@@ -46,6 +50,7 @@ internal sealed class VelocityBatchSolver
         if (_batches.Length < _count)
         {
             _batches = new VelocityBatch[Math.Max(_count, _batches.Length * 2)];
+            _shared = new bool[_batches.Length];
         }
 
         for (var stream = 0; stream < Streams; stream++)
@@ -93,7 +98,7 @@ internal sealed class VelocityBatchSolver
             var lanes = Vector128.Create(-1, -2, -3, -4);
             var a = Vector128.ConditionalSelect(Vector128.Equals(batch.A, stillSlot), lanes, batch.A);
             var b = Vector128.ConditionalSelect(Vector128.Equals(batch.B, stillSlot), lanes - Vector128.Create(4), batch.B);
-            batch.Shared = VectorLanes.Overlap(a, b);
+            _shared[j] = VectorLanes.Overlap(a, b);
         }
     }
 
@@ -101,10 +106,11 @@ internal sealed class VelocityBatchSolver
     public void WarmStart(Vector2[] vel)
     {
         var batches = _batches.AsSpan(0, _count);
+        var shared = _shared.AsSpan(0, _count);
         for (var k = 0; k < batches.Length; k++)
         {
             ref var batch = ref batches[k];
-            if (batch.Shared || !Sse.IsSupported)
+            if (shared[k] || !Sse.IsSupported)
             {
                 for (var l = 0; l < Lanes; l++)
                 {
@@ -130,6 +136,7 @@ internal sealed class VelocityBatchSolver
     public void Pass(Vector2[] vel)
     {
         var batches = _batches.AsSpan(0, _count);
+        var shared = _shared.AsSpan(0, _count);
         if (!Sse.IsSupported)
         {
             for (var k = 0; k < batches.Length; k++)
@@ -143,7 +150,7 @@ internal sealed class VelocityBatchSolver
         for (var k = 0; k < batches.Length; k++)
         {
             ref var batch = ref batches[k];
-            if (batch.Shared)
+            if (shared[k])
             {
                 OneByOne(ref batch, vel);
             }
