@@ -20,8 +20,6 @@ namespace Ringfall.Engine.Physics;
 internal sealed class CircleBatchSolver
 {
     private const int Lanes = BatchLayout.Lanes;
-    private const int Halves = BatchLayout.Halves;
-    private const int Streams = BatchLayout.Streams;
 
     private CircleBatch[] _forward = new CircleBatch[64];
     private CircleBatch[] _backward = new CircleBatch[64];
@@ -67,22 +65,17 @@ internal sealed class CircleBatchSolver
         _backwardShared = new bool[batches];
     }
 
-    /// <summary>
-    /// Batches 2j and 2j + 1 hold pair j of the first four and of the last four streams. Backwards, the list
-    /// is read from its end, turned by half a stream.
-    /// </summary>
+    /// <summary>Fills the batches with the pairs <see cref="PairAt"/> names, forward or backward.</summary>
     private static void Lay(ReadOnlySpan<CirclePair> circles, int spare, int perStream, bool reversed, CircleBatch[] batches,
         bool[] shared)
     {
         var n = circles.Length;
-        for (var stream = 0; stream < Streams; stream++)
+        var count = BatchLayout.BatchCount(n);
+        for (var b = 0; b < count; b++)
         {
-            var l = stream % Lanes;
-            var half = stream / Lanes;
-            for (var j = 0; j < perStream; j++)
+            ref var batch = ref batches[b];
+            for (var l = 0; l < Lanes; l++)
             {
-                var b = Halves * j + half;
-                ref var batch = ref batches[b];
                 var at = PairAt(n, perStream, b, l, reversed);
                 if (at >= 0)
                 {
@@ -101,18 +94,15 @@ internal sealed class CircleBatchSolver
                     Lane(ref batch.WeightA, l) = 0.5f;
                 }
             }
-        }
 
-        for (var j = 0; j < Halves * perStream; j++)
-        {
-            ref var batch = ref batches[j];
-            shared[j] = VectorLanes.Overlap(batch.A, batch.B);
+            shared[b] = VectorLanes.Overlap(batch.A, batch.B);
         }
     }
 
     /// <summary>
     /// The pair in lane <paramref name="lane"/> of batch <paramref name="batch"/> for a list of
-    /// <paramref name="n"/> pairs, or -1 for an empty lane (see <see cref="BatchLayout"/>).
+    /// <paramref name="n"/> pairs, or -1 for an empty lane (see <see cref="BatchLayout"/>). Backwards, the
+    /// list is read from its end, turned by half a stream.
     /// </summary>
     internal static int PairAt(int n, int perStream, int batch, int lane, bool reversed)
     {

@@ -17,8 +17,6 @@ namespace Ringfall.Engine.Physics;
 internal sealed class VelocityBatchSolver
 {
     private const int Lanes = BatchLayout.Lanes;
-    private const int Halves = BatchLayout.Halves;
-    private const int Streams = BatchLayout.Streams;
 
     private VelocityBatch[] _batches = new VelocityBatch[64];
 
@@ -53,14 +51,12 @@ internal sealed class VelocityBatchSolver
             _shared = new bool[_batches.Length];
         }
 
-        for (var stream = 0; stream < Streams; stream++)
+        var stillSlot = Vector128.Create(still);
+        for (var b = 0; b < _count; b++)
         {
-            var l = stream % Lanes;
-            var half = stream / Lanes;
-            for (var j = 0; j < _perStream; j++)
+            ref var batch = ref _batches[b];
+            for (var l = 0; l < Lanes; l++)
             {
-                var b = Halves * j + half;
-                ref var batch = ref _batches[b];
                 var index = BatchLayout.IndexAt(n, _perStream, b, l);
                 if (index >= 0)
                 {
@@ -87,18 +83,12 @@ internal sealed class VelocityBatchSolver
                     Lane(ref batch.Share, l) = 0f;
                 }
             }
-        }
-
-        var stillSlot = Vector128.Create(still);
-        for (var j = 0; j < _count; j++)
-        {
-            ref var batch = ref _batches[j];
 
             // The still slot never changes, so contacts meeting only there do not depend on each other.
             var lanes = Vector128.Create(-1, -2, -3, -4);
             var a = Vector128.ConditionalSelect(Vector128.Equals(batch.A, stillSlot), lanes, batch.A);
-            var b = Vector128.ConditionalSelect(Vector128.Equals(batch.B, stillSlot), lanes - Vector128.Create(4), batch.B);
-            _shared[j] = VectorLanes.Overlap(a, b);
+            var bs = Vector128.ConditionalSelect(Vector128.Equals(batch.B, stillSlot), lanes - Vector128.Create(4), batch.B);
+            _shared[b] = VectorLanes.Overlap(a, bs);
         }
     }
 
@@ -164,13 +154,10 @@ internal sealed class VelocityBatchSolver
     /// <summary>Hands the impulses back to the contacts they came from.</summary>
     public void Finish(Span<VelocityPair> pairs)
     {
-        for (var stream = 0; stream < Streams; stream++)
+        for (var b = 0; b < _count; b++)
         {
-            var l = stream % Lanes;
-            var half = stream / Lanes;
-            for (var j = 0; j < _perStream; j++)
+            for (var l = 0; l < Lanes; l++)
             {
-                var b = Halves * j + half;
                 var index = BatchLayout.IndexAt(pairs.Length, _perStream, b, l);
                 if (index >= 0)
                 {
