@@ -8,8 +8,8 @@ namespace Ringfall.Engine.Physics;
 internal static class BatchLayout
 {
     public const int Lanes = VectorLanes.Count;
-    public const int Halves = 2;
-    public const int Streams = Halves * Lanes;
+    private const int Halves = 2;
+    private const int Streams = Halves * Lanes;
 
     /// <summary>Entries a stream holds for a list of <paramref name="n"/>.</summary>
     public static int PerStream(int n) => (n + Streams - 1) / Streams;
