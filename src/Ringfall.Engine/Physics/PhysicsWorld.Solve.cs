@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace Ringfall.Engine.Physics;
@@ -159,9 +160,16 @@ public sealed partial class PhysicsWorld
 
         // The estimate alone where it has 12 bits (x86): a push off by 0.04 % of the distance, far below the
         // contact offset, and every pass waits on it. Where it is coarser, one Newton step.
-        var inv = MathF.ReciprocalSqrtEstimate(distSq);
-        if (!Sse.IsSupported)
+        // The batched passes use rsqrtps, so the one-pair code takes the same instruction: the runtime's own
+        // estimate is rsqrt14 where AVX-512 is present, and the two would part in the last bits.
+        float inv;
+        if (Sse.IsSupported)
         {
+            inv = Sse.ReciprocalSqrtScalar(Vector128.CreateScalarUnsafe(distSq)).ToScalar();
+        }
+        else
+        {
+            inv = MathF.ReciprocalSqrtEstimate(distSq);
             inv *= 1.5f - 0.5f * distSq * inv * inv;
         }
         var depth = MathF.Max(r - distSq * inv, 0f);
