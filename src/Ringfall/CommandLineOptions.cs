@@ -20,6 +20,7 @@ internal sealed record CommandLineOptions
           --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
           --gallery-page N    open the Gallery scene at page N
           --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -35,6 +36,7 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
     public int GalleryPage { get; init; } = 1;
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +56,9 @@ internal sealed record CommandLineOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--windowed":
                     options = options with { Fullscreen = false };

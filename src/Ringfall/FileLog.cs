@@ -1,8 +1,12 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Ringfall;
 
-/// <summary>The run's log, "ringfall.log" in the data folder, rewritten at every launch.</summary>
+/// <summary>
+/// The run's log, "ringfall.log" in the data folder, rewritten at every launch. Its first line names the game's
+/// version and the system it runs on, so a log a player sends says which build wrote it.
+/// </summary>
 internal sealed class FileLog : IDisposable
 {
     public const string FileName = "ringfall.log";
@@ -19,6 +23,7 @@ internal sealed class FileLog : IDisposable
         {
             Console.Error.WriteLine($"Ringfall: cannot write the log in {dataDirectory}: {e.Message}");
         }
+        Info($"{Game.GameVersion.Banner} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
     }
 
     public void Info(string message) => Write("info", message);

@@ -23,6 +23,11 @@ internal static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(Game.GameVersion.Banner);
+            return 0;
+        }
 
         using var session = GameSession.TryCreate(options, out error);
         if (session == null)

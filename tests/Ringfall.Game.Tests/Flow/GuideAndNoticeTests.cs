@@ -64,4 +64,16 @@ public sealed class GuideAndNoticeTests
         Assert.False(About.Instance.IsShown);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void AboutShowsTheBuildsVersionBesideTheFontCredit()
+    {
+        using var world = new FlowWorld();
+        world.Launch();
+        FlowWorld.Click(FlowWorld.Button<StartMenu>("BtnAbout"));
+
+        var texts = About.Instance.Root.Query<Engine.UI.Label>().Select(l => l.Text).ToList();
+
+        Assert.Contains($"版本 {GameVersion.Text} · 界面字体：思源黑体（SIL 开源字体许可证）", texts);
+    }
 }

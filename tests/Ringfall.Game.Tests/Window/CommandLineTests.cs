@@ -47,6 +47,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsVersionAndStartsNothing()
+    {
+        using var folder = new TempFolder();
+
+        var run = GameProcess.Run(window: false, "--version", "--data-dir", folder.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Ringfall {GameVersion.Text}", run.Output.Trim());
+        Assert.False(File.Exists(folder.File("ringfall.log")), "--version must not start a game");
+    }
+
+    [Fact]
     public void HeadlessRunStopsAfterItsFramesAndLogsToTheDataFolder()
     {
         using var folder = new TempFolder();
@@ -55,6 +67,7 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.Error);
         string log = File.ReadAllText(folder.File("ringfall.log"));
+        Assert.Contains($"info {GameVersion.Banner} on ", log.Split('\n')[0]);
         Assert.Contains("seed 7", log);
         Assert.Contains("headless run ended after 12 frames", log);
         Assert.Contains("stopped cleanly", log);

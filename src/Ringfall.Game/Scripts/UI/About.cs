@@ -15,6 +15,8 @@ public sealed class About : GameScreen
         Attach();
         BtnConfirm = Find("BtnConfirm");
         BtnCancle = Find("BtnCancle");
+        // The document holds the font credit; the version comes from the build so it is never out of date.
+        if (root.Q<Label>("Version") is { } version) version.Text = $"版本 {GameVersion.Text} · {version.Text}";
         hide();
     }
 
