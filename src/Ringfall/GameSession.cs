@@ -1,6 +1,5 @@
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Storage;
-using Ringfall.Showcase;
 
 namespace Ringfall;
 
@@ -50,17 +49,14 @@ internal sealed class GameSession : IDisposable
             if (level == "error") log.Error(message);
             else log.Info(message);
         };
-        ShowcaseScene.Register(runtime);
-        StressScene.Register(runtime);
-        Game.UiShowcase.Register(runtime);
-        WorldShowcaseScene.Register(runtime);
-        WorldStressScene.Register(runtime);
         Ringfall.Game.Content.GameScenes.Register(runtime);
-        Ringfall.Game.Content.Gallery.GalleryScene.Register(runtime, options.GalleryPage);
-        Ringfall.Game.Content.HordeScene.Register(runtime, keeper =>
-            keeper.GameObject.AddComponent<FrameMeter>().Label = $"scenario=horde-window enemies={keeper.enemies}");
+#if DEVELOPER_BUILD
+        DevScenes.DeveloperScenes.Register(runtime, options.GalleryPage,
+            meterLabel: keeper => $"scenario=horde-window enemies={keeper.enemies}",
+            liftFrameCap: () => Raylib_cs.Raylib.SetTargetFPS(0));
+#endif
 
-        string first = options.Scene ?? (runtime.Scenes.Exists(EntryScene) ? EntryScene : ShowcaseScene.Name);
+        string first = options.Scene ?? EntryScene;
         if (!runtime.Scenes.Exists(first))
         {
             error = $"there is no scene named '{first}'.";

@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using System.Diagnostics;
 using Ringfall.Engine.Hosting;
 using Ringfall.Game.Content;

@@ -5,7 +5,7 @@ using Ringfall.Engine.Input;
 using Ringfall.Engine.Rendering;
 using Ringfall.Game.Content.Art;
 using Ringfall.Game.Content.Audio;
-using Ringfall.Game.Content.Gallery;
+using Ringfall.DevScenes.Gallery;
 
 namespace Ringfall.Game.Tests.Content;
 

@@ -1,10 +1,11 @@
+using Ringfall.DevScenes;
 using System.Reflection;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Hosting;
 using Ringfall.Game.Content;
 using Ringfall.Game.Content.Art;
 using Ringfall.Game.Content.Audio;
-using Ringfall.Game.Content.Gallery;
+using Ringfall.DevScenes.Gallery;
 
 namespace Ringfall.Game.Tests.Content;
 
@@ -158,6 +159,7 @@ public class NameReferenceTests
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
         GameScenes.Register(host.Runtime);
+        ArenaScene.Register(host.Runtime);
         UiShowcase.Register(host.Runtime);
         GalleryScene.Register(host.Runtime);
         var error = Record.Exception(() =>

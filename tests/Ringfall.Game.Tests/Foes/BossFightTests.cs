@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Game.Content;

@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using Ringfall.Engine.Core;
 using Ringfall.Game.Content;
 

@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using System.Numerics;
 using Ringfall.Engine.Hosting;
 using Ringfall.Engine.Input;

@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Hosting;
 using Ringfall.Game.Content;

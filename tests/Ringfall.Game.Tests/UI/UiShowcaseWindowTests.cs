@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using System.Globalization;
 using Ringfall.Engine.Hosting;
 using Ringfall.Engine.UI;

@@ -1,3 +1,4 @@
+using Ringfall.DevScenes;
 using Ringfall.Game.Content;
 
 namespace Ringfall.Game.Tests.Window;

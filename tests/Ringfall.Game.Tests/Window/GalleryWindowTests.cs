@@ -1,5 +1,5 @@
 using Ringfall.Game.Content.Art;
-using Ringfall.Game.Content.Gallery;
+using Ringfall.DevScenes.Gallery;
 
 namespace Ringfall.Game.Tests.Window;
 

@@ -88,7 +88,8 @@ public static class MapBuilder
         return new BuiltMap(ground, blocked, arrival!, potion, entrance, chests, doors);
     }
 
-    internal static Tilemap Layer(GameObject grid, string name, string sortingLayer, int order)
+    /// <summary>An empty tile layer under <paramref name="grid"/>, drawn on the given sorting layer and order.</summary>
+    public static Tilemap Layer(GameObject grid, string name, string sortingLayer, int order)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(grid.Transform, false);

@@ -12,7 +12,8 @@ public static class UiDocuments
 
     public static bool Exists(string name) => Assembly.GetExecutingAssembly().GetManifestResourceInfo(Prefix + name + ".xml") != null;
 
-    private static string Read(string file)
+    /// <summary>Reads a file of Content/UI by name with extension, such as a shared style sheet.</summary>
+    public static string Read(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(Prefix + file)
             ?? throw new FileNotFoundException($"There is no interface file \"{file}\" in Content/UI.");

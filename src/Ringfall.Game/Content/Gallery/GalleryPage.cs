@@ -1,4 +1,0 @@
-namespace Ringfall.Game.Content.Gallery;
-
-/// <summary>The cells of one gallery page, in reading order.</summary>
-public sealed record GalleryPage(IReadOnlyList<GalleryCell> Cells);
