@@ -103,7 +103,8 @@ internal static class WindowLoop
                     presenter.Finish();
                     Window.ToggleFullscreen();
                 }
-                runtime.SetFocus(Raylib.IsWindowFocused());
+                // A minimised window counts as unfocused: play pauses either way.
+                runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
                 input.ReadDevices();
                 input.Poll(frame + 1);
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -91,7 +91,8 @@ public sealed class EndScreenTests
 
         FlowWorld.Click(Failed.Instance.BtnConfirm);
 
-        Assert.Equal(1f, Time.TimeScale);
+        // The failure screen lets go of the pause, but the video over the level holds it while it plays.
+        Assert.Equal(0f, Time.TimeScale);
         Assert.False(Failed.Instance.IsShown);
         Assert.Equal("revive", world.Host.Runtime.Settings.GetString(AdManager.UnlockAdTypeKey));
         Assert.True(((SimulatedRewardedVideo)AdManager.instance.service).IsShowing);

@@ -55,6 +55,7 @@ public static class FlowScreens
         Screen<Complete>("Complete", EndOrder);
         Screen<Failed>("Failed", EndOrder);
         Screen<Notice>("Notice", NoticeOrder);
+        new GameObject("ScreenKeys").AddComponent<ScreenKeys>();
         EnsureAdManager();
     }
 

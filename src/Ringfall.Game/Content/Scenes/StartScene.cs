@@ -40,5 +40,6 @@ public static class StartScene
         FlowScreens.Screen<Content2>("Content2", FlowScreens.PolicyOrder);
         FlowScreens.Screen<Notice>("Notice", FlowScreens.NoticeOrder);
         FlowScreens.Screen<Privacy>("Privacy", FlowScreens.PrivacyOrder, p => p.AdManager = FlowScreens.AdManager);
+        new GameObject("ScreenKeys").AddComponent<ScreenKeys>();
     }
 }

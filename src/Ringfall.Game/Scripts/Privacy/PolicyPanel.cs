@@ -15,6 +15,10 @@ public abstract class PolicyPanel : GameScreen
         hide();
     }
 
+    public override bool CanClose => true;
+
+    public override void Dismiss() => hide();
+
     public void show() => ShowRoot();
 
     public void hide() => HideRoot();

@@ -54,6 +54,7 @@ public sealed class Privacy : GameScreen
     {
         GameObject.Instantiate(AdManager);
         document.Enabled = false;
+        Stack.Closed(this);
     }
 
     private static void ShowContent1() => Content1.instance.show();

@@ -27,6 +27,10 @@ public sealed class About : GameScreen
         Bind(BtnCancle, hide);
     }
 
+    public override bool CanClose => true;
+
+    public override void Dismiss() => hide();
+
     public void open() => ShowRoot();
 
     public void hide() => HideRoot();

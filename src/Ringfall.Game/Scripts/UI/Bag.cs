@@ -13,7 +13,7 @@ namespace Ringfall.Game;
 /// weapons tab (choosing the start gun, unlocking guns) and an equipment tab (the rings; see the other half of
 /// this class). Opening it stops play. It also keeps the weapon unlock record.
 /// </summary>
-public sealed partial class Bag : Behaviour
+public sealed partial class Bag : Behaviour, IStackedScreen
 {
     public const string UnlockDataKey = "UnlockData";
     public const string DocumentName = "Bag";
@@ -109,20 +109,26 @@ public sealed partial class Bag : Behaviour
         GetUnlockData();
     }
 
+    public bool PausesPlay => true;
+
+    public bool CanClose => true;
+
+    public void Dismiss() => close();
+
     public void open()
     {
-        Time.TimeScale = 0f;
         isOpen = true;
         DrawBag();
         show();
+        ScreenStack.Of(Runtime.Current).Opened(this);
     }
 
     public void close()
     {
-        Time.TimeScale = 1f;
         isOpen = false;
         BagCells.Show(InfoPanel, false);
         hide();
+        ScreenStack.Of(Runtime.Current).Closed(this);
     }
 
     public void toggle()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ringfall.Engine.Audio;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
@@ -8,9 +7,9 @@ namespace Ringfall.Game;
 
 /// <summary>
 /// The level-up screen: three cards over the paused game. Choosing one applies it, hides the screen and eases the
-/// time scale back to 1 over 78 frames.
+/// time scale back to 1 over 78 frames, unless another screen still holds play still.
 /// </summary>
-public sealed class CardChoice : Behaviour
+public sealed class CardChoice : Behaviour, IStackedScreen
 {
     public const string DocumentName = "CardChoice";
     public const string AttrKind = "属性强化";
@@ -27,12 +26,22 @@ public sealed class CardChoice : Behaviour
     public List<RewardItem> items = new();
     private readonly Action<ClickEvent>?[] cardClicks = new Action<ClickEvent>?[RewardManager.OfferCount];
     private AudioSource? levelUpSound;
-    private Coroutine? restore;
 
     public CardChoice() => Instance = this;
 
     /// <summary>True while the cards are on screen.</summary>
     public bool isOpen => root.Style.Display != Display.None;
+
+    public bool PausesPlay => true;
+
+    /// <summary>A card must be chosen: back does not close the cards.</summary>
+    public bool CanClose => false;
+
+    public void Dismiss()
+    {
+    }
+
+    private static ScreenStack Stack => ScreenStack.Of(Runtime.Current);
 
     protected override void Awake()
     {
@@ -65,13 +74,8 @@ public sealed class CardChoice : Behaviour
             card.RegisterCallback(cardClicks[i]!);
         }
         root.Style.Display = Display.Flex;
-        // A restore still climbing from the last choice would run the game under the cards.
-        if (restore != null)
-        {
-            StopCoroutine(restore);
-            restore = null;
-        }
-        Time.TimeScale = 0f;
+        // Also stops an ease still climbing from the last choice, which would run the game under the cards.
+        Stack.Opened(this);
         levelUpSound?.Play();
     }
 
@@ -81,19 +85,19 @@ public sealed class CardChoice : Behaviour
     public void hide()
     {
         root.Style.Display = Display.None;
-        restore = StartCoroutine(RestoreTimeScale());
+        Stack.Closed(this, ResumeMode.Eased);
     }
 
     public void open()
     {
-        Time.TimeScale = 0f;
+        Stack.Opened(this);
         SoundManager.Music?.Stop();
         GameObject.SetActive(true);
     }
 
     public void close()
     {
-        Time.TimeScale = 1f;
+        Stack.Closed(this);
         SoundManager.Music?.Play();
         GameObject.SetActive(false);
     }
@@ -112,24 +116,5 @@ public sealed class CardChoice : Behaviour
         card.Q<Label>("Kind")!.Text = attr ? AttrKind : GunKind;
         string picture = attr ? AttributeIconArt.Name(item.key.ToString()) : ArtNames.Gun(item.key.ToString());
         card.Q<Image>("Icon")!.SetSprite(ArtCatalogue.Atlas.TryGet(picture, out var sprite) ? sprite : null);
-    }
-
-    private IEnumerator RestoreTimeScale()
-    {
-        while (Time.TimeScale < 1f)
-        {
-            float s = Math.Clamp(Time.TimeScale, 0f, 1f);
-            float written = Time.TimeScale + (0.05f - 0.049f * s);
-            Time.TimeScale = written;
-            yield return null;
-            // Another screen paused play meanwhile (the pause menu, the failure screen); it owns the scale now.
-            if (Time.TimeScale != written)
-            {
-                restore = null;
-                yield break;
-            }
-        }
-        Time.TimeScale = 1f;
-        restore = null;
     }
 }

@@ -25,6 +25,11 @@ public sealed class Complete : GameScreen
         Bind(BtnCancle, hide);
     }
 
+    /// <summary>Back stays in the level, as the stay button does.</summary>
+    public override bool CanClose => true;
+
+    public override void Dismiss() => hide();
+
     public void open()
     {
         RunStats.Fill(root);

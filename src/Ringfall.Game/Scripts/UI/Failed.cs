@@ -30,18 +30,15 @@ public sealed class Failed : GameScreen
         Bind(BtnCancle, OnCancle);
     }
 
+    public override bool PausesPlay => true;
+
     public void open()
     {
-        Time.TimeScale = 0f;
         RunStats.Fill(root);
         ShowRoot();
     }
 
-    public void hide()
-    {
-        Time.TimeScale = 1f;
-        HideRoot();
-    }
+    public void hide() => HideRoot();
 
     private void OnConfirm()
     {

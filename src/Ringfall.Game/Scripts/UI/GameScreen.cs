@@ -3,8 +3,12 @@ using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>What every screen shares: its document, showing and hiding by the root's display, the click sound, and binding a button exactly once.</summary>
-public abstract class GameScreen : Behaviour
+/// <summary>
+/// What every screen shares: its document, showing and hiding by the root's display (which also puts it on and
+/// takes it off the screen stack that owns the pause and the back key), the click sound, and binding a button
+/// exactly once.
+/// </summary>
+public abstract class GameScreen : Behaviour, IStackedScreen
 {
     protected UIDocument document = null!;
     protected VisualElement root = null!;
@@ -21,9 +25,30 @@ public abstract class GameScreen : Behaviour
         root = document.RootVisualElement;
     }
 
-    protected void ShowRoot() => root.Style.Display = Display.Flex;
+    /// <summary>Whether play stands still while this screen shows.</summary>
+    public virtual bool PausesPlay => false;
 
-    protected void HideRoot() => root.Style.Display = Display.None;
+    /// <summary>Whether the back key may close the screen as it is now.</summary>
+    public virtual bool CanClose => false;
+
+    /// <summary>What the back key does: the screen's own cancel or close.</summary>
+    public virtual void Dismiss()
+    {
+    }
+
+    protected static ScreenStack Stack => ScreenStack.Of(Runtime.Current);
+
+    protected void ShowRoot()
+    {
+        root.Style.Display = Display.Flex;
+        Stack.Opened(this);
+    }
+
+    protected void HideRoot()
+    {
+        root.Style.Display = Display.None;
+        Stack.Closed(this);
+    }
 
     protected Button Find(string name) => root.Q<Button>(name)!;
 

@@ -10,7 +10,7 @@ namespace Ringfall.Game;
 /// The in-run display: health and experience bars, wave, enemies left, the countdown between waves, the boss
 /// bar and a tip line. It shows what others hand it and computes nothing.
 /// </summary>
-public sealed class Hud : Behaviour
+public sealed class Hud : Behaviour, IStackedScreen
 {
     public const string DocumentName = "HUD";
     public const string EndlessText = "无尽";
@@ -123,13 +123,29 @@ public sealed class Hud : Behaviour
         StartCoroutine(HideTips());
     }
 
+    public bool PausesPlay => true;
+
+    public bool CanClose => false;
+
+    public void Dismiss()
+    {
+    }
+
     public void show()
     {
         root.Style.Display = Display.Flex;
-        Time.TimeScale = 0f;
+        ScreenStack.Of(Runtime.Current).Opened(this);
     }
 
-    public void hide() => root.Style.Display = Display.None;
+    public void hide()
+    {
+        root.Style.Display = Display.None;
+        var stack = ScreenStack.Of(Runtime.Current);
+        if (stack.IsOpen(this))
+        {
+            stack.Closed(this);
+        }
+    }
 
     private IEnumerator HideTips()
     {

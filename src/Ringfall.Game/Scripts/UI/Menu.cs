@@ -11,6 +11,13 @@ public sealed class Menu : GameScreen
     public Button BtnOut = null!, BtnCancle = null!, BtnSet = null!;
     public bool isOpen;
 
+    public override bool PausesPlay => true;
+
+    /// <summary>Only while it offers the way back to play: the menu opened at death cannot be closed.</summary>
+    public override bool CanClose => BtnCancle.Style.Display != Display.None;
+
+    public override void Dismiss() => close();
+
     protected override void Awake()
     {
         Instance = this;
@@ -43,14 +50,12 @@ public sealed class Menu : GameScreen
 
     public void open()
     {
-        Time.TimeScale = 0f;
         isOpen = true;
         ShowRoot();
     }
 
     public void close()
     {
-        Time.TimeScale = 1f;
         isOpen = false;
         HideRoot();
     }

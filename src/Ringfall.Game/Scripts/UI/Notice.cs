@@ -30,6 +30,11 @@ public sealed class Notice : GameScreen
 
     public string text => notice.Text;
 
+    /// <summary>Back answers as the cancel button does, while the notice shows one.</summary>
+    public override bool CanClose => BtnCancle.Style.Display != Display.None;
+
+    public override void Dismiss() => OnCancle();
+
     public void open(string n, Action? cb = null, Action? cb2 = null)
     {
         notice.Text = n;

@@ -61,9 +61,15 @@ public sealed class Setting : GameScreen
         ApplyJoystickMode();
     }
 
+    public override bool PausesPlay => true;
+
+    public override bool CanClose => true;
+
+    /// <summary>Back is the cancel button: nothing changed is kept.</summary>
+    public override void Dismiss() => hide();
+
     public void open()
     {
-        Time.TimeScale = 0f;
         var settings = Runtime.Current.Settings;
         SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, 1f));
         SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, 1f));
@@ -71,11 +77,7 @@ public sealed class Setting : GameScreen
         ShowRoot();
     }
 
-    public void hide()
-    {
-        Time.TimeScale = 1f;
-        HideRoot();
-    }
+    public void hide() => HideRoot();
 
     private void Apply()
     {

@@ -97,13 +97,15 @@ public sealed class StartMenu : GameScreen
     {
         CurrentHero = i;
         Runtime.Current.Settings.SetInt(CurrentHeroKey, i);
+        // The new hero wakes with time stopped; after that time goes on as it was (a screen may be holding it).
+        float scale = Time.TimeScale;
         Time.TimeScale = 0f;
         if (GameObject.Alive(hero))
         {
             GameObject.Destroy(hero!);
         }
         hero = GameObject.Instantiate(Heros[i]);
-        Time.TimeScale = 1f;
+        Time.TimeScale = scale;
         DrawHero();
     }
 

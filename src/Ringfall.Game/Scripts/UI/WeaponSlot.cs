@@ -7,7 +7,7 @@ using Ringfall.Game.Content.Art;
 namespace Ringfall.Game;
 
 /// <summary>Asks which of the hero's five weapon slots a new gun goes into; a gun already there is replaced.</summary>
-public sealed class WeaponSlot : Behaviour
+public sealed class WeaponSlot : Behaviour, IStackedScreen
 {
     public const string DocumentName = "WeaponSlot";
     public const string SlotClass = "slot";
@@ -29,6 +29,14 @@ public sealed class WeaponSlot : Behaviour
     public WeaponSlot() => Instance = this;
 
     public bool isOpen => root.Style.Display != Display.None;
+
+    /// <summary>It only ever shows over the cards, which hold play still themselves.</summary>
+    public bool PausesPlay => false;
+
+    /// <summary>Back goes back to the cards, as the cancel button does.</summary>
+    public bool CanClose => true;
+
+    public void Dismiss() => Cancel();
 
     protected override void Awake()
     {
@@ -71,6 +79,7 @@ public sealed class WeaponSlot : Behaviour
         root.Q<Image>("NewGun")!.SetSprite(ArtCatalogue.Atlas.TryGet(ArtNames.Gun(reward.key.ToString()), out var gun) ? gun : null);
         DrawSlots();
         root.Style.Display = Display.Flex;
+        ScreenStack.Of(Runtime.Current).Opened(this);
     }
 
     public void hide()
@@ -81,6 +90,7 @@ public sealed class WeaponSlot : Behaviour
             slot.RemoveFromClassList(ActiveClass);
         }
         root.Style.Display = Display.None;
+        ScreenStack.Of(Runtime.Current).Closed(this);
     }
 
     /// <summary>Marks slot <paramref name="number"/> (1 to 5) as the one chosen, as a click on it does.</summary>

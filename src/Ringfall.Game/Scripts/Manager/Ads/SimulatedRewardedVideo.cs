@@ -35,6 +35,9 @@ public sealed class SimulatedRewardedVideo : GameScreen, IRewardedVideoService
 
     public bool DebugLog { get; private set; }
     public bool IsShowing => showing != null;
+
+    /// <summary>The world waits while a video plays over it.</summary>
+    public override bool PausesPlay => true;
     public int ShownCount { get; private set; }
     public int ShowRequests { get; private set; }
 

@@ -1,0 +1,74 @@
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Input;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>
+/// The desktop's screen keys, in every scene with screens: Esc closes the top screen that can be closed and, in
+/// play with nothing open, opens the pause menu; P opens and closes the pause menu. Losing the window's focus
+/// during play opens the pause menu too; it stays open when the focus comes back.
+/// </summary>
+public sealed class ScreenKeys : Behaviour
+{
+    public const Key BackKey = Key.Escape;
+    public const Key PauseKey = Key.P;
+
+    private static ScreenStack Stack => ScreenStack.Of(Runtime.Current);
+
+    /// <summary>A level with its pause menu and a hero standing in it.</summary>
+    public static bool InPlay =>
+        Menu.Instance is { } menu && GameObject.Alive(menu) && menu.GameObject.ActiveInHierarchy &&
+        Player.Instance is { } hero && GameObject.Alive(hero) && hero.GameObject.ActiveInHierarchy;
+
+    protected override void Update()
+    {
+        var input = InputSystem.Of(Runtime.Current);
+        if (input.WasKeyPressed(BackKey))
+        {
+            Back();
+        }
+        else if (input.WasKeyPressed(PauseKey))
+        {
+            TogglePause();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && InPlay && !Stack.IsPaused)
+        {
+            Menu.Instance.open();
+        }
+    }
+
+    /// <summary>Closes the top screen if it may be closed; with nothing open in play, pauses instead.</summary>
+    public static void Back()
+    {
+        if (Stack.CloseTop())
+        {
+            return;
+        }
+        if (Stack.Top == null && InPlay)
+        {
+            Menu.Instance.open();
+        }
+    }
+
+    /// <summary>The pause menu on top closes; with nothing open in play, it opens.</summary>
+    public static void TogglePause()
+    {
+        var top = Stack.Top;
+        if (top == null)
+        {
+            if (InPlay)
+            {
+                Menu.Instance.open();
+            }
+        }
+        else if (top == Menu.Instance && Menu.Instance.CanClose)
+        {
+            Menu.Instance.close();
+        }
+    }
+}
