@@ -6,7 +6,7 @@ namespace Ringfall;
 /// <summary>One launch: the engine runtime, its scenes and the log, shared by the window and the headless loop.</summary>
 internal sealed class GameSession : IDisposable
 {
-    public const string EntryScene = "Start";
+    public const string EntryScene = Game.SceneNames.Start;
 
     private GameSession(CommandLineOptions options, Runtime runtime, FileLog log, string firstScene)
     {

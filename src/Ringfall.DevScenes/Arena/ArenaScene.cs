@@ -34,7 +34,7 @@ public static class ArenaScene
 
         if (!GameObject.Alive(Player.Instance))
         {
-            int index = Runtime.Current.Settings.GetInt("CurrentHero", 0);
+            int index = Runtime.Current.Settings.GetInt(SettingsKeys.CurrentHero, SettingsKeys.CurrentHeroDefault);
             var template = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(template, position: Vector3.Zero);
         }

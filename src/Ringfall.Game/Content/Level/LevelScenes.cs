@@ -7,8 +7,8 @@ namespace Ringfall.Game.Content;
 /// <summary>The five play scenes: the three levels with their waves and the two passages with their doors.</summary>
 public static class LevelScenes
 {
-    public static readonly string[] Levels = ["Main", "Second", "Third"];
-    public static readonly string[] Passages = ["Pass", "Pass2"];
+    public static readonly string[] Levels = [SceneNames.Main, SceneNames.Second, SceneNames.Third];
+    public static readonly string[] Passages = [SceneNames.Pass, SceneNames.Pass2];
 
     public static void Register(Runtime runtime)
     {
@@ -39,7 +39,7 @@ public static class LevelScenes
         // The hero comes first, so the HUD finds it when it wakes.
         if (!GameObject.Alive(Player.Instance?.GameObject))
         {
-            int index = runtime.Settings.GetInt("CurrentHero", 0);
+            int index = runtime.Settings.GetInt(SettingsKeys.CurrentHero, SettingsKeys.CurrentHeroDefault);
             var hero = HeroTemplates.All[Math.Clamp(index, 0, HeroTemplates.All.Count - 1)];
             GameObject.Instantiate(hero, position: built.Arrival.Position);
         }

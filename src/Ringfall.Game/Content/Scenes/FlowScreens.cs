@@ -70,14 +70,14 @@ public static class FlowScreens
         // Only the tracks the scene plays: each one takes a while to render the first time.
         switch (scene)
         {
-            case "Start": player.LoopStart = sounds.Get(SoundNames.LoopStart); break;
-            case "Main":
+            case SceneNames.Start: player.LoopStart = sounds.Get(SoundNames.LoopStart); break;
+            case SceneNames.Main:
                 player.Loadup = sounds.Get(SoundNames.Loadup);
                 player.LoopBattle = sounds.Get(SoundNames.LoopBattle);
                 break;
-            case "Second": player.LoopBattle2 = sounds.Get(SoundNames.LoopBattle2); break;
-            case "Third": player.LoopBattle3 = sounds.Get(SoundNames.LoopBattle3); break;
-            case "Pass" or "Pass2": player.PassClip = sounds.Get(SoundNames.PassClip); break;
+            case SceneNames.Second: player.LoopBattle2 = sounds.Get(SoundNames.LoopBattle2); break;
+            case SceneNames.Third: player.LoopBattle3 = sounds.Get(SoundNames.LoopBattle3); break;
+            case SceneNames.Pass or SceneNames.Pass2: player.PassClip = sounds.Get(SoundNames.PassClip); break;
         }
         var click = new GameObject("UISoundManager");
         click.AddComponent<AudioSource>();

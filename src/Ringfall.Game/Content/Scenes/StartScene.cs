@@ -7,7 +7,7 @@ namespace Ringfall.Game.Content;
 /// <summary>The entry scene: privacy consent, the start screen with the hero choice, the bag, settings, guides and about.</summary>
 public static class StartScene
 {
-    public const string Name = "Start";
+    public const string Name = SceneNames.Start;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
 

@@ -88,7 +88,7 @@ public sealed class AutoplayScreens
         }
         if (GameObject.FindObjectOfType<StartMenu>() is { } start && Shown(start) != null && !start.StartClicked)
         {
-            bool endless = options.Endless && Runtime.Current.Settings.GetInt(StartMenu.HasClearanceKey, 1) == 2;
+            bool endless = options.Endless && Runtime.Current.Settings.GetInt(StartMenu.HasClearanceKey, SettingsKeys.HasClearanceDefault) == SettingsKeys.HasClearanceCleared;
             return ("start", () => Click(endless ? start.BtnEndless : start.BtnStart));
         }
         return null;

@@ -9,7 +9,7 @@ namespace Ringfall.Game;
 /// <summary>The hero: health and damage intake, life steal, experience, carried guns, death and revive.</summary>
 public sealed class Player : Behaviour, IDamagAble
 {
-    public const string StartGunKey = "PlayerStartGun";
+    public const string StartGunKey = SettingsKeys.PlayerStartGun;
 
     private static readonly Vector4 Red = new(1, 0, 0, 1);
     private static readonly Vector4 Green = new(0, 1, 0, 1);
@@ -61,7 +61,7 @@ public sealed class Player : Behaviour, IDamagAble
         var settings = Runtime.Current.Settings;
         if (!settings.HasKey(StartGunKey))
         {
-            settings.SetString(StartGunKey, "Pistol");
+            settings.SetString(StartGunKey, SettingsKeys.PlayerStartGunDefault);
         }
         // Only the exact name of a gun with a template arms the hero; anything else leaves the hero unarmed.
         string stored = settings.GetString(StartGunKey);

@@ -76,7 +76,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
         MoveSpeedDefault = moveSpeed + Rand.Range(-0.15f * moveSpeed, 0.15f * moveSpeed);
         if (audioSource != null)
         {
-            audioSource.Volume = Runtime.Current.Settings.GetFloat(Setting.EffectVolumeKey, 0f);
+            audioSource.Volume = Runtime.Current.Settings.GetFloat(Setting.EffectVolumeKey, SettingsKeys.EffectVolumeUnset);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
-    public const string UnlockAdTypeKey = "UnlockAdType";
+    public const string UnlockAdTypeKey = SettingsKeys.UnlockAdType;
     public const string ReviveGiveUpText = "确定要返回吗？点击取消继续观看视频复活。";
     public const string RingGiveUpText = "确定要放弃奖励吗？点击取消继续观看视频获取奖励。";
 

@@ -77,10 +77,10 @@ public sealed class SceneLoader : Behaviour
     public void LoadMainScence()
     {
         PlayerResponse.Instance.Enabled = false;
-        Transition2Scence("Main", () => PlayerResponse.Instance.Enabled = true);
+        Transition2Scence(SceneNames.Main, () => PlayerResponse.Instance.Enabled = true);
     }
 
-    public void LoadStartScence() => Transition2Scence("Start", null);
+    public void LoadStartScence() => Transition2Scence(SceneNames.Start, null);
 
     private IEnumerator Transition(string scence, Action? afterLoaded)
     {

@@ -24,24 +24,24 @@ public sealed class SoundManager : Behaviour
     {
         switch (SceneManager.ActiveSceneName)
         {
-            case "Start":
+            case SceneNames.Start:
                 AudioSource.Clip = LoopStart;
                 play();
                 break;
-            case "Pass":
-            case "Pass2":
+            case SceneNames.Pass:
+            case SceneNames.Pass2:
                 AudioSource.Clip = PassClip;
                 play();
                 break;
-            case "Second":
+            case SceneNames.Second:
                 AudioSource.Clip = LoopBattle2;
                 play();
                 break;
-            case "Third":
+            case SceneNames.Third:
                 AudioSource.Clip = LoopBattle3;
                 play();
                 break;
-            case "Main":
+            case SceneNames.Main:
                 AudioSource.Clip = Loadup;
                 AudioSource.Loop = false;
                 play();

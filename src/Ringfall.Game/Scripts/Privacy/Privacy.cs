@@ -7,7 +7,7 @@ namespace Ringfall.Game;
 /// <summary>The consent screen: entry only with the box ticked; entering starts the rewarded-video manager and removes the screen.</summary>
 public sealed class Privacy : GameScreen
 {
-    public const string PrivacyAcceptKey = "PrivacyAccept";
+    public const string PrivacyAcceptKey = SettingsKeys.PrivacyAccept;
     public const string RefusedText = "请阅读并同意隐私政策与用户协议";
 
     public static Privacy instance = null!;
@@ -23,7 +23,7 @@ public sealed class Privacy : GameScreen
         var settings = Runtime.Current.Settings;
         if (!settings.HasKey(PrivacyAcceptKey))
         {
-            settings.SetInt(PrivacyAcceptKey, 1);
+            settings.SetInt(PrivacyAcceptKey, SettingsKeys.PrivacyAcceptDefault);
         }
         instance = this;
         Attach();

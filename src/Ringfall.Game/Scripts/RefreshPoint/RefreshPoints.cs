@@ -11,8 +11,8 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class RefreshPoints : Behaviour
 {
-    public const string GameTypeKey = "GameType";
-    public const string HasClearanceKey = "HasClearance";
+    public const string GameTypeKey = SettingsKeys.GameType;
+    public const string HasClearanceKey = SettingsKeys.HasClearance;
     public const string PortalTip = "传送门已开启~";
     public const float PotionChance = 0.3f;
 
@@ -130,16 +130,16 @@ public sealed class RefreshPoints : Behaviour
     /// <summary>The first global wave index a level scene plays.</summary>
     public static int FirstWaveIndex(string scene) => scene switch
     {
-        "Main" => 0,
-        "Second" => 10,
+        SceneNames.Main => 0,
+        SceneNames.Second => 10,
         _ => 15,
     };
 
     /// <summary>The index at which a scene opens its portal instead of starting a wave; none in the last level.</summary>
     public static int? PortalIndex(string scene) => scene switch
     {
-        "Main" => 10,
-        "Second" => 15,
+        SceneNames.Main => 10,
+        SceneNames.Second => 15,
         _ => null,
     };
 
@@ -280,7 +280,7 @@ public sealed class RefreshPoints : Behaviour
             return;
         }
         GameLog.Info("所有波次结束");
-        Runtime.Current.Settings.SetInt(HasClearanceKey, 2);
+        Runtime.Current.Settings.SetInt(HasClearanceKey, SettingsKeys.HasClearanceCleared);
         Bag.Instance.unlockClearanceWeapons();
     }
 

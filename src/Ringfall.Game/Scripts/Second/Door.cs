@@ -15,7 +15,7 @@ public sealed class Door : Behaviour
     {
         m_AudioSource?.Play();
         PlayerResponse.Instance.Enabled = false;
-        string next = SceneManager.ActiveSceneName == "Pass" ? "Second" : "Third";
+        string next = SceneManager.ActiveSceneName == SceneNames.Pass ? SceneNames.Second : SceneNames.Third;
         SceneLoader.Instance.Transition2Scence(next, () => PlayerResponse.Instance.Enabled = true);
     }
 }

@@ -23,7 +23,7 @@ public sealed class Portal : Behaviour
             return;
         }
         PlayerResponse.Instance.Enabled = false;
-        string next = SceneManager.ActiveSceneName == "Main" ? "Pass" : "Pass2";
+        string next = SceneManager.ActiveSceneName == SceneNames.Main ? SceneNames.Pass : SceneNames.Pass2;
         SceneLoader.Instance.Transition2Scence(next, () => PlayerResponse.Instance.Enabled = true);
     }
 }

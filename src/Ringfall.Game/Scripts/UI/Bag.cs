@@ -15,13 +15,13 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed partial class Bag : Behaviour, IStackedScreen
 {
-    public const string UnlockDataKey = "UnlockData";
+    public const string UnlockDataKey = SettingsKeys.UnlockData;
     public const string DocumentName = "Bag";
     public const int DocumentOrder = 35;
-    public const string StartSceneName = "Start";
+    public const string StartSceneName = SceneNames.Start;
     public const string UnlockAllText = "通关后解锁,也可观看广子解锁";
     public const string UnlockOneText = "观看广子后解锁";
-    public const string UnlockAdTypeKey = "UnlockAdType";
+    public const string UnlockAdTypeKey = SettingsKeys.UnlockAdType;
     public const float WeaponPanelAbove = 300f;
 
     private static readonly Vector4 White = new(1f, 1f, 1f, 1f);

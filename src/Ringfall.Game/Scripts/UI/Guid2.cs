@@ -6,7 +6,7 @@ namespace Ringfall.Game;
 /// <summary>Second page of the first-run guide; confirming it ends the guide for good.</summary>
 public sealed class Guid2 : GameScreen
 {
-    public const string HasGuidKey = "HasGuid";
+    public const string HasGuidKey = SettingsKeys.HasGuid;
 
     public static Guid2 Instance { get; private set; } = null!;
 
@@ -33,6 +33,6 @@ public sealed class Guid2 : GameScreen
     private void OnConfirm()
     {
         hide();
-        Runtime.Current.Settings.SetInt(HasGuidKey, 1);
+        Runtime.Current.Settings.SetInt(HasGuidKey, SettingsKeys.HasGuidSeen);
     }
 }

@@ -17,6 +17,6 @@ public static class RunExit
         {
             GameObject.Destroy(hero.GameObject);
         }
-        SceneLoader.Instance.Transition2Scence("Start", null);
+        SceneLoader.Instance.Transition2Scence(SceneNames.Start, null);
     }
 }

@@ -6,9 +6,9 @@ namespace Ringfall.Game;
 /// <summary>Music and effect volume and the joystick mode, applied and stored only when confirmed.</summary>
 public sealed class Setting : GameScreen
 {
-    public static string BGMVolumeKey = "BGMVolume";
-    public static string EffectVolumeKey = "EffectVolume";
-    public static string JoyStickTypeKey = "JoyStickType";
+    public const string BGMVolumeKey = SettingsKeys.BGMVolume;
+    public const string EffectVolumeKey = SettingsKeys.EffectVolume;
+    public const string JoyStickTypeKey = SettingsKeys.JoyStickType;
 
     // Listeners kept in a list: enemies subscribe at every spawn, and an event field would allocate each time.
     private static readonly List<Action<float>> effectVolumeListeners = new();
@@ -33,9 +33,9 @@ public sealed class Setting : GameScreen
     protected override void Awake()
     {
         var settings = Runtime.Current.Settings;
-        if (!settings.HasKey(BGMVolumeKey)) settings.SetFloat(BGMVolumeKey, 1f);
-        if (!settings.HasKey(EffectVolumeKey)) settings.SetFloat(EffectVolumeKey, 1f);
-        if (!settings.HasKey(JoyStickTypeKey)) settings.SetInt(JoyStickTypeKey, (int)JoyStickTypeName.浮动);
+        if (!settings.HasKey(BGMVolumeKey)) settings.SetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault);
+        if (!settings.HasKey(EffectVolumeKey)) settings.SetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault);
+        if (!settings.HasKey(JoyStickTypeKey)) settings.SetInt(JoyStickTypeKey, SettingsKeys.JoyStickTypeDefault);
         Instance = this;
         Attach();
         BtnConfirm = Find("BtnConfirm");
@@ -43,7 +43,7 @@ public sealed class Setting : GameScreen
         SliderBGM = root.Q<Slider>("SliderBGM")!;
         SliderEffect = root.Q<Slider>("SliderEffect")!;
         JoyStickTypeField = root.Q<EnumField>("JoyStickType")!;
-        currentEffectVolume = settings.GetFloat(EffectVolumeKey, 1f);
+        currentEffectVolume = settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault);
         hide();
     }
 
@@ -52,7 +52,7 @@ public sealed class Setting : GameScreen
         var music = SoundManager.Music;
         if (music != null)
         {
-            music.Volume = Runtime.Current.Settings.GetFloat(BGMVolumeKey, 1f);
+            music.Volume = Runtime.Current.Settings.GetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault);
         }
         RegisterClickSound();
         Bind(BtnConfirm, Apply);
@@ -71,8 +71,8 @@ public sealed class Setting : GameScreen
     public void open()
     {
         var settings = Runtime.Current.Settings;
-        SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, 1f));
-        SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, 1f));
+        SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault));
+        SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault));
         JoyStickTypeField.Init(StoredJoystickType());
         ShowRoot();
     }
@@ -102,7 +102,7 @@ public sealed class Setting : GameScreen
 
     private static JoyStickTypeName StoredJoystickType()
     {
-        int stored = Runtime.Current.Settings.GetInt(JoyStickTypeKey, (int)JoyStickTypeName.浮动);
+        int stored = Runtime.Current.Settings.GetInt(JoyStickTypeKey, SettingsKeys.JoyStickTypeDefault);
         return Enum.IsDefined((JoyStickTypeName)stored) ? (JoyStickTypeName)stored : JoyStickTypeName.浮动;
     }
 

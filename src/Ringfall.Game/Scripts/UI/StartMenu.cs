@@ -11,9 +11,9 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class StartMenu : GameScreen
 {
-    public const string HasClearanceKey = "HasClearance";
-    public const string CurrentHeroKey = "CurrentHero";
-    public const string GameTypeKey = "GameType";
+    public const string HasClearanceKey = SettingsKeys.HasClearance;
+    public const string CurrentHeroKey = SettingsKeys.CurrentHero;
+    public const string GameTypeKey = SettingsKeys.GameType;
     public const string EndlessLockedText = "通关普通模式后解锁";
 
     // From the template.
@@ -35,8 +35,8 @@ public sealed class StartMenu : GameScreen
     protected override void Awake()
     {
         var settings = Runtime.Current.Settings;
-        if (!settings.HasKey(HasClearanceKey)) settings.SetInt(HasClearanceKey, 1);
-        if (!settings.HasKey(CurrentHeroKey)) settings.SetInt(CurrentHeroKey, 0);
+        if (!settings.HasKey(HasClearanceKey)) settings.SetInt(HasClearanceKey, SettingsKeys.HasClearanceDefault);
+        if (!settings.HasKey(CurrentHeroKey)) settings.SetInt(CurrentHeroKey, SettingsKeys.CurrentHeroDefault);
         CurrentHero = Math.Clamp(settings.GetInt(CurrentHeroKey), 0, Heros.Count - 1);
         hero = GameObject.Instantiate(Heros[CurrentHero]);
 
@@ -123,19 +123,19 @@ public sealed class StartMenu : GameScreen
             return;
         }
         StartClicked = true;
-        Runtime.Current.Settings.SetInt(GameTypeKey, 1);
+        Runtime.Current.Settings.SetInt(GameTypeKey, SettingsKeys.GameTypeDefault);
         SceneLoader.Instance.LoadMainScence();
     }
 
     private void OnEndless()
     {
         var settings = Runtime.Current.Settings;
-        if (settings.GetInt(HasClearanceKey, 1) == 1)
+        if (settings.GetInt(HasClearanceKey, SettingsKeys.HasClearanceDefault) != SettingsKeys.HasClearanceCleared)
         {
             Notice.Instance.open(EndlessLockedText, null, null);
             return;
         }
-        settings.SetInt(GameTypeKey, 2);
+        settings.SetInt(GameTypeKey, SettingsKeys.GameTypeEndless);
         SceneLoader.Instance.LoadMainScence();
     }
 

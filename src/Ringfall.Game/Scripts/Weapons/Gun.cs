@@ -55,7 +55,7 @@ public class Gun : Behaviour
         animator = GetComponent<Animator>();
         if (audioSource != null)
         {
-            audioSource.Volume = Runtime.Current.Settings.GetFloat(Setting.EffectVolumeKey, 0f);
+            audioSource.Volume = Runtime.Current.Settings.GetFloat(Setting.EffectVolumeKey, SettingsKeys.EffectVolumeUnset);
         }
     }
 

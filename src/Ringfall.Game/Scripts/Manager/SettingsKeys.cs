@@ -1,0 +1,58 @@
+namespace Ringfall.Game;
+
+/// <summary>
+/// Every key the game keeps in the settings store, with the value it stands for while the key is absent. Code
+/// elsewhere names keys and defaults only through these constants.
+/// </summary>
+public static class SettingsKeys
+{
+    /// <summary>1 not agreed, 2 agreed to the privacy terms.</summary>
+    public const string PrivacyAccept = "PrivacyAccept";
+    public const int PrivacyAcceptDefault = 1;
+
+    /// <summary>Present (1) once both guide pages are confirmed; absent until then.</summary>
+    public const string HasGuid = "HasGuid";
+    public const int HasGuidSeen = 1;
+
+    /// <summary>Index of the chosen hero template.</summary>
+    public const string CurrentHero = "CurrentHero";
+    public const int CurrentHeroDefault = 0;
+
+    /// <summary>2 once the normal run has been cleared, which opens endless runs.</summary>
+    public const string HasClearance = "HasClearance";
+    public const int HasClearanceDefault = 1;
+    public const int HasClearanceCleared = 2;
+
+    /// <summary>1 normal run, 2 endless run.</summary>
+    public const string GameType = "GameType";
+    public const int GameTypeDefault = 1;
+    public const int GameTypeEndless = 2;
+
+    /// <summary>The <c>Rewards</c> name of the gun the hero starts with.</summary>
+    public const string PlayerStartGun = "PlayerStartGun";
+    public const string PlayerStartGunDefault = "Pistol";
+
+    /// <summary>Compact JSON of the unlocked-weapons record, created on first use.</summary>
+    public const string UnlockData = "UnlockData";
+
+    /// <summary>The reward of the next watched video; absent until a screen offers one.</summary>
+    public const string UnlockAdType = "UnlockAdType";
+
+    /// <summary>Music volume, 0 to 1.</summary>
+    public const string BGMVolume = "BGMVolume";
+    public const float BGMVolumeDefault = 1f;
+
+    /// <summary>Weapon, enemy and chest sound volume, 0 to 1.</summary>
+    public const string EffectVolume = "EffectVolume";
+    public const float EffectVolumeDefault = 1f;
+
+    /// <summary>
+    /// What a gun or an enemy reads as it is created while the settings screen has not yet written the volumes:
+    /// silence, not the full default, so nothing is heard before the player's choice is known.
+    /// </summary>
+    public const float EffectVolumeUnset = 0f;
+
+    /// <summary>The joystick mode, a <c>JoyStickTypeName</c> value.</summary>
+    public const string JoyStickType = "JoyStickType";
+    public const int JoyStickTypeDefault = (int)JoyStickTypeName.浮动;
+}
