@@ -68,4 +68,29 @@ public sealed class CameraTests
         Assert.Equal(new Vector3(2f, 0f, 0f), own.DefaultVelocity);
         Assert.Single(go.GetComponents<ImpulseSource>());
     }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Second")]
+    [InlineData("Third")]
+    [InlineData("Pass")]
+    [InlineData("Pass2")]
+    public void In_every_play_scene_the_view_stays_on_the_map_at_each_corner(string scene)
+    {
+        using var world = new Level.PlayWorld(scene);
+        var (min, max) = Ringfall.Game.Content.LevelMap.Load(scene).WorldBounds;
+        foreach (var corner in new[] { new Vector2(min.X, min.Y), new Vector2(max.X, min.Y), new Vector2(min.X, max.Y), new Vector2(max.X, max.Y) })
+        {
+            // Just inside the outer wall: the hero stands there for long enough for the camera to settle.
+            var toward = corner + Vector2.Normalize((min + max) * 0.5f - corner) * 2f;
+            for (int i = 0; i < 60; i++)
+            {
+                world.Hero.Transform.Position = new Vector3(toward, 0f);
+                world.Host.Step();
+            }
+            var view = Engine.Rendering.Camera.Main!.ViewBounds;
+            Assert.True(view.Min.X >= min.X - 1e-3f && view.Max.X <= max.X + 1e-3f && view.Min.Y >= min.Y - 1e-3f && view.Max.Y <= max.Y + 1e-3f,
+                $"{scene} near {corner}: the view {view.Min}..{view.Max} leaves the map {min}..{max}");
+        }
+    }
 }

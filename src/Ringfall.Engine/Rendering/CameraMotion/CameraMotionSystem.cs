@@ -4,7 +4,7 @@ namespace Ringfall.Engine.Rendering.CameraMotion;
 
 /// <summary>
 /// After every LateUpdate (so targets have moved): advances the impulses in flight, moves the follow cameras, then
-/// lets the impulse listeners add their shake on top.
+/// lets the impulse listeners add their shake on top, and last keeps each follow camera's view inside its limits.
 /// </summary>
 public sealed class CameraMotionSystem : IFrameSystem
 {
@@ -34,5 +34,6 @@ public sealed class CameraMotionSystem : IFrameSystem
         Impulses.Advance(dt);
         for (int i = 0; i < _cameras.Count; i++) _cameras[i].Step(dt);
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].Step(Impulses);
+        for (int i = 0; i < _cameras.Count; i++) _cameras[i].Confine();
     }
 }

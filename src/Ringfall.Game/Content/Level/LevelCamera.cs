@@ -8,7 +8,8 @@ namespace Ringfall.Game.Content;
 /// <summary>The main camera of a play scene and the follow camera that keeps the hero in view.</summary>
 public static class LevelCamera
 {
-    public static Camera Create(Vector3 lookAt)
+    /// <summary>The cameras of a play scene; with <paramref name="limits"/> the view never shows past the map's edges.</summary>
+    public static Camera Create(Vector3 lookAt, (Vector2 Min, Vector2 Max)? limits = null)
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.Transform.Position = new Vector3(lookAt.X, lookAt.Y, -10f);
@@ -19,6 +20,7 @@ public static class LevelCamera
         var virtualCamera = follow.AddComponent<FollowCamera>();
         virtualCamera.Output = main.Transform;
         virtualCamera.Damping = new Vector2(0.3f, 0.3f);
+        virtualCamera.Limits = limits;
         follow.AddComponent<SetupCamera>();
         return camera;
     }

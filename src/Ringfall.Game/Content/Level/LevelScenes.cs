@@ -44,7 +44,7 @@ public static class LevelScenes
             GameObject.Instantiate(hero, position: built.Arrival.Position);
         }
         var managers = LevelManagers.Create(built.Arrival, waves);
-        LevelCamera.Create(built.Arrival.Position);
+        LevelCamera.Create(built.Arrival.Position, map.WorldBounds);
         return (built, managers);
     }
 

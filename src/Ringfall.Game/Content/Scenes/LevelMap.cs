@@ -47,6 +47,16 @@ public sealed class LevelMap
 
     public (int X, int Y) TileOf(int column, int row) => (column - Width / 2, Height - 1 - row - Height / 2);
 
+    /// <summary>The world rectangle the map's cells cover (one unit a cell).</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) WorldBounds
+    {
+        get
+        {
+            var (x, y) = TileOf(0, Height - 1);
+            return (new System.Numerics.Vector2(x, y), new System.Numerics.Vector2(x + Width, y + Height));
+        }
+    }
+
     /// <summary>Every cell holding <paramref name="c"/>, row by row from the top.</summary>
     public IEnumerable<(int Column, int Row)> Find(char c)
     {
