@@ -36,6 +36,30 @@ public sealed class CanvasText : CanvasItem
         }
     }
 
+    /// <summary>The box the text covers on the window, in window pixels (zero for an empty text).</summary>
+    public Vector2 WindowSize
+    {
+        get
+        {
+            var ui = System;
+            var scale = ui?.Scale ?? 1f;
+            if (!ReferenceEquals(measuredText, Text) || measuredFontSize != FontSize || measuredScale != scale)
+            {
+                var size = FontSize * scale;
+                measuredSize = Text.Length == 0 ? Vector2.Zero : new Vector2((ui?.Measurer ?? ApproximateTextMeasurer.Instance).Measure(Text, size).X, size);
+                measuredText = Text;
+                measuredFontSize = FontSize;
+                measuredScale = scale;
+            }
+
+            return measuredSize;
+        }
+    }
+
+    string? measuredText;
+    float measuredFontSize, measuredScale;
+    Vector2 measuredSize;
+
     internal override bool OnPointerDown(Vector2 position, int pointerId) => false;
 
     internal override bool HitTest(Vector2 position) => false;

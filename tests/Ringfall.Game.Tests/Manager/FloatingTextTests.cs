@@ -37,6 +37,47 @@ public sealed class FloatingTextTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString()).ToHashSet(), shown);
     }
 
+    // Every text on screen against every other: none may cover another, whatever their sizes.
+    private static void AssertApart(IReadOnlyList<UIShowText> texts, string when)
+    {
+        var live = texts.Where(t => t.IsActiveAndEnabled && t.text.Text.Length > 0).ToList();
+        for (int i = 0; i < live.Count; i++)
+        {
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                var a = live[i].text;
+                var b = live[j].text;
+                var d = a.Transform.Position - b.Transform.Position;
+                var reach = (a.WindowSize + b.WindowSize) * 0.5f;
+                Assert.False(MathF.Abs(d.X) < reach.X - 1e-3f && MathF.Abs(d.Y) < reach.Y - 1e-3f,
+                    $"{when}: \"{a.Text}\" at {a.Transform.Position} covers \"{b.Text}\" at {b.Transform.Position}");
+            }
+        }
+    }
+
+    [Theory]
+    // A burst on one enemy: every hit lands on the same spot.
+    [InlineData(1, 0f)]
+    // A packed crowd: hits a little apart, numbers of every size.
+    [InlineData(7, 0.4f)]
+    public void Numbers_that_land_together_are_stacked_apart_for_their_whole_life(int seed, float spread)
+    {
+        var random = new Random(seed);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int k = 0; k < GameManager.maxBatchSize; k++)
+            {
+                var at = new Vector3((float)(random.NextDouble() - 0.5) * spread, (float)(random.NextDouble() - 0.5) * spread, 0f);
+                world.Manager.ShowDamageQueue(random.Next(1, 400), at, Vector4.One);
+            }
+            world.Host.Step();
+            AssertApart(world.Manager.Spacing.Shown, $"frame {frame}");
+        }
+        Assert.True(world.Manager.Spacing.Shown.Count >= 20, $"only {world.Manager.Spacing.Shown.Count} texts up at once");
+        var tops = world.Manager.Spacing.Shown.Select(t => t.Transform.Position.Y).Distinct().Count();
+        Assert.Equal(world.Manager.Spacing.Shown.Count, tops);
+    }
+
     [Fact]
     public void The_queue_keeps_the_newest_hundred()
     {

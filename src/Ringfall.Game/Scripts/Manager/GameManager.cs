@@ -22,6 +22,9 @@ public sealed class GameManager : Behaviour
     // Set by the code.
     public Queue<ShowTextData> showTextQueue = null!;
 
+    /// <summary>Keeps the texts on screen from landing on one another: room for five a frame for as long as one stays.</summary>
+    public readonly FloatingTextSpacing Spacing = new(maxBatchSize * (int)MathF.Ceiling(UIShowText.LongestFade * 60f));
+
     protected override void Awake()
     {
         Instance = this;
@@ -43,6 +46,8 @@ public sealed class GameManager : Behaviour
     }
 
     protected override void OnDestroy() => SaveData();
+
+    protected override void LateUpdate() => Spacing.Resolve();
 
     public void ShowDamageQueue(float damage, Vector3 posStart, Vector4 color) =>
         Enqueue(new ShowTextData { str = null, number = damage, posStart = posStart, color = color });
@@ -90,6 +95,7 @@ public sealed class GameManager : Behaviour
         {
             text.SetText(data.str, data.color);
         }
+        Spacing.Add(text);
     }
 
     /// <summary>Writes the inventory and the worn ring; the previous file survives a failed write.</summary>
