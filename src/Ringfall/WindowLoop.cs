@@ -85,7 +85,8 @@ internal static class WindowLoop
         var ui = UiSystem.Of(runtime);
         ui.Painter = painter;
         ui.Measurer = painter;
-        var input = new RaylibInputSource(runtime, session.Options.Clicks);
+        using var input = new RaylibInputSource(runtime, session.Options.Clicks);
+        session.Log.Info(input.ReadsButtonEvents ? "mouse buttons read as events" : "mouse buttons read once a frame");
         runtime.SetService<IInputSource>(input);
         InputSystem.Of(runtime);
 
@@ -96,6 +97,7 @@ internal static class WindowLoop
             long frame = 0;
             int? limit = session.Options.Frames;
             bool shot = false;
+            bool everFocused = false;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || frame < n))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -103,8 +105,11 @@ internal static class WindowLoop
                     presenter.Finish();
                     Window.ToggleFullscreen();
                 }
-                // A minimised window counts as unfocused: play pauses either way.
-                runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                // A minimised window counts as unfocused: play pauses either way. A window the desktop has not
+                // focused yet has lost nothing.
+                bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                everFocused |= focused;
+                if (everFocused) runtime.SetFocus(focused);
                 input.ReadDevices();
                 input.Poll(frame + 1);
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -11,6 +11,8 @@ internal static class RaylibInputReader
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =
     [
         (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
@@ -58,6 +60,21 @@ internal static class RaylibInputReader
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
             frame.Touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+    }
+
+    /// <summary>
+    /// Every key pressed since the last poll, from Raylib's queue of key events: a tap whose release came before
+    /// the poll is in the queue though the key no longer reads as held.
+    /// </summary>
+    public static void ReadKeyPresses(PressLatch latch)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key))
+            {
+                latch.Press(key);
+            }
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeys()

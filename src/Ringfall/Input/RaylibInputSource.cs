@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Hosting;
 using Ringfall.Engine.Input;
@@ -6,12 +7,16 @@ using MouseButton = Ringfall.Engine.Input.MouseButton;
 namespace Ringfall.Input;
 
 /// <summary>
-/// The window's devices as the engine's input source. The host reads Raylib once at the start of each frame;
-/// the input step then only copies those plain values inward.
+/// The window's devices as the engine's input source. The host reads Raylib once at the start of each frame,
+/// held state and the presses that came as events since the last frame (so an instant click or a short key tap
+/// still counts); the input step then only copies those plain values inward.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly InputFrame latest = new();
+    private readonly PressLatch presses = new();
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+    private readonly Action<int> onButton;
     private readonly Runtime runtime;
     private readonly IReadOnlyList<ScriptedClick> clicks;
     private long frames;
@@ -20,12 +25,19 @@ internal sealed class RaylibInputSource : IInputSource
     {
         this.runtime = runtime;
         this.clicks = clicks ?? [];
+        onButton = OnButtonPressed;
     }
+
+    /// <summary>Whether mouse presses are read as events (X11) rather than only as the state at each frame.</summary>
+    public bool ReadsButtonEvents => buttonEvents != null;
 
     /// <summary>Reads every device; call once per frame, before the engine's frame.</summary>
     public void ReadDevices()
     {
         RaylibInputReader.Read(latest);
+        RaylibInputReader.ReadKeyPresses(presses);
+        buttonEvents?.Drain(onButton);
+        presses.ApplyTo(latest);
         frames++;
         // A scripted click holds the button on its frame and lets go on the next; the pointer stays at the
         // latest click's position from then on.
@@ -45,4 +57,16 @@ internal sealed class RaylibInputSource : IInputSource
     }
 
     public void Poll(long frame) => InputSystem.Of(runtime).Incoming.CopyFrom(latest);
+
+    public void Dispose() => buttonEvents?.Dispose();
+
+    // The X server reports presses on every window; only those on ours, while it has the focus, are the player's.
+    private void OnButtonPressed(int button)
+    {
+        var at = latest.MousePosition;
+        if (Raylib.IsWindowFocused() && at.X >= 0f && at.Y >= 0f && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight())
+        {
+            presses.Press((MouseButton)button);
+        }
+    }
 }

@@ -1,0 +1,46 @@
+namespace Ringfall.Engine.Input;
+
+/// <summary>
+/// Presses the device reported as events since the last frame. A device read once per frame only sees what is
+/// held at that moment, so a click or a key tap that goes down and up between two frames would be lost; folded
+/// into the frame here, such a press shows as held for that one frame and as released on the next, which is a
+/// whole press and release for everything that reads the frame.
+/// </summary>
+public sealed class PressLatch
+{
+    private readonly List<Key> keys = new();
+    private readonly bool[] buttons = new bool[3];
+
+    public bool IsEmpty => keys.Count == 0 && Array.IndexOf(buttons, true) < 0;
+
+    public void Press(Key key)
+    {
+        if (key is > Key.None and < Key.Count && !keys.Contains(key))
+        {
+            keys.Add(key);
+        }
+    }
+
+    public void Press(MouseButton button) => buttons[(int)button] = true;
+
+    /// <summary>Marks every press since the last call as held in <paramref name="frame"/>, then forgets them.</summary>
+    public void ApplyTo(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        foreach (var key in keys)
+        {
+            frame[key] = true;
+        }
+
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i])
+            {
+                frame[(MouseButton)i] = true;
+                buttons[i] = false;
+            }
+        }
+
+        keys.Clear();
+    }
+}
