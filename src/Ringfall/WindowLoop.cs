@@ -44,6 +44,7 @@ internal static class WindowLoop
         int exitCode = 0;
         try
         {
+            Window.SetIcon();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             if (session.Options.Fullscreen) Window.ToggleFullscreen();
