@@ -5,7 +5,7 @@ namespace Ringfall;
 /// <summary>The executable's command line.</summary>
 internal sealed record CommandLineOptions
 {
-    public const string Usage = """
+    private const string PlayerOptions = """
         Usage: Ringfall [options]
 
           --data-dir DIR      keep the save, settings and log in DIR
@@ -15,14 +15,30 @@ internal sealed record CommandLineOptions
           --headless          run the game loop without a window, drawing or sound
           --autoplay          let the bot play
           --frames N          stop after N frames
-          --scene NAME        start in scene NAME instead of the start screen
           --screenshot FILE   save the last frame as a PNG to FILE
-          --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
-          --gallery-page N    open the Gallery scene at page N
-          --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
           --version           show the game's version
           --help              show this text
         """;
+
+#if DEVELOPER_BUILD
+    /// <summary>This build carries the developer scenes and the options that only tests and tools use.</summary>
+    public static readonly bool DeveloperBuild = true;
+
+    public const string Usage = PlayerOptions + """
+
+
+        Developer build only:
+          --scene NAME        start in scene NAME instead of the start screen
+          --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
+          --gallery-page N    open the Gallery scene at page N
+          --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
+        """;
+#else
+    /// <summary>A player's build: the developer options are unknown here, so a player cannot trip over them.</summary>
+    public static readonly bool DeveloperBuild = false;
+
+    public const string Usage = PlayerOptions;
+#endif
 
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
@@ -72,14 +88,14 @@ internal sealed record CommandLineOptions
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
-                case "--fixed-step":
+                case "--fixed-step" when DeveloperBuild:
                     options = options with { FixedStep = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
                     options = options with { DataDir = Path.GetFullPath(dir) };
                     break;
-                case "--scene":
+                case "--scene" when DeveloperBuild:
                     if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name.");
                     options = options with { Scene = scene };
                     break;
@@ -87,11 +103,11 @@ internal sealed record CommandLineOptions
                     if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
                     options = options with { Screenshot = Path.GetFullPath(file) };
                     break;
-                case "--click":
+                case "--click" when DeveloperBuild:
                     if (ScriptedClick.Parse(Value()) is not { } click) return Fail(out error, "--click needs X,Y@FRAME, for example 640,360@10.");
                     options = options with { Clicks = [.. options.Clicks, click] };
                     break;
-                case "--gallery-page":
+                case "--gallery-page" when DeveloperBuild:
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var page) || page < 1)
                         return Fail(out error, "--gallery-page needs a whole number of 1 or more.");
                     options = options with { GalleryPage = page };

@@ -72,6 +72,7 @@ internal static class Program
                 {
                     Console.Error.WriteLine($"{target.Rid}: the .NET runtime for {target.Rid} cannot be restored from the package sources here, " +
                                             "so this archive cannot be built on this machine." + (skipUnavailable ? " Skipped." : ""));
+                    foreach (var line in result.Errors.Take(5)) Console.Error.WriteLine("  " + line);
                     if (skipUnavailable) continue;
                     exitCode = Math.Max(exitCode, 3);
                     continue;

@@ -13,6 +13,12 @@ internal static class Publisher
             (Output.Contains("NETSDK1112", StringComparison.Ordinal) || Output.Contains("NETSDK1094", StringComparison.Ordinal) ||
              (Output.Contains("NU110", StringComparison.Ordinal) && Output.Contains(".Runtime.", StringComparison.Ordinal)) ||
              Output.Contains("Unable to load the service index", StringComparison.Ordinal));
+
+        /// <summary>The build's error lines, each once, without the project path that follows them.</summary>
+        public IEnumerable<string> Errors => Output.Split('\n')
+            .Where(l => l.Contains(": error ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(": error ", StringComparison.Ordinal) + 2)..].Split(" [")[0].Trim())
+            .Distinct();
     }
 
     public static Result Publish(string repository, Target target, string workFolder, string output, string? windowsIcon)
