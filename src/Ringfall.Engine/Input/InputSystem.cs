@@ -36,6 +36,37 @@ public sealed class InputSystem : IFrameSystem
 
     public IReadOnlyList<TouchPoint> Touches => Current.Touches;
 
+    /// <summary>The device that last pressed something or moved: the keyboard until anything else does.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>A key pressed this frame (the first by key order), or <see cref="Key.None"/>.</summary>
+    public Key AnyKeyPressed()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (WasKeyPressed(k))
+            {
+                return k;
+            }
+        }
+
+        return Key.None;
+    }
+
+    /// <summary>A gamepad button pressed this frame, or null.</summary>
+    public GamepadButton? AnyGamepadPressed()
+    {
+        for (var b = (GamepadButton)0; b < GamepadButton.Count; b++)
+        {
+            if (WasGamepadPressed(b))
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The runtime's input system, created and plugged into its frame on first use.</summary>
     public static InputSystem Of(Runtime runtime)
     {
@@ -69,6 +100,7 @@ public sealed class InputSystem : IFrameSystem
         Previous.CopyFrom(Current);
         Current.CopyFrom(Incoming);
         Incoming.MouseWheel = Vector2.Zero;
+        NoteDevice();
         // A handler may switch maps on or off; this step runs the ones enabled when it began.
         updating.Clear();
         updating.AddRange(maps);
@@ -78,6 +110,23 @@ public sealed class InputSystem : IFrameSystem
             {
                 map.Update(this);
             }
+        }
+    }
+
+    private void NoteDevice()
+    {
+        if (AnyGamepadPressed() != null || Current.LeftStick.Length() >= 0.5f || Current.RightStick.Length() >= 0.5f)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (AnyKeyPressed() != Key.None)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (MouseDelta != Vector2.Zero || MouseWheel != Vector2.Zero || WasMousePressed(MouseButton.Left)
+            || WasMousePressed(MouseButton.Right) || (Touches.Count > 0 && Previous.Touches.Count == 0))
+        {
+            LastDevice = InputDevice.Mouse;
         }
     }
 

@@ -11,5 +11,7 @@ public class Button : TextElement
 
     public event Action? Clicked;
 
+    protected override bool FocusableByDefault => true;
+
     internal override void Activate(ClickEvent evt) => Clicked?.Invoke();
 }

@@ -69,8 +69,27 @@ public class EnumField : BaseField<int>
 
     public void Close()
     {
+        if (Menu != null)
+        {
+            Panel?.ReturnFocus(Menu, this);
+        }
+
         Menu?.RemoveFromHierarchy();
         Menu = null;
+    }
+
+    protected override bool FocusableByDefault => true;
+
+    /// <summary>Left and right step through the choices without opening the list, wrapping at the ends.</summary>
+    internal override bool Navigate(int x, int y)
+    {
+        if (x == 0 || IsOpen || choices.Count == 0)
+        {
+            return false;
+        }
+
+        Value = (((Value + x) % choices.Count) + choices.Count) % choices.Count;
+        return true;
     }
 
     protected override int Coerce(int candidate) => choices.Count == 0 ? 0 : Math.Clamp(candidate, 0, choices.Count - 1);
@@ -99,7 +118,7 @@ public class EnumField : BaseField<int>
         for (var i = 0; i < choices.Count; i++)
         {
             var index = i;
-            var item = new Label(choices[i]) { Name = "item" };
+            var item = new Label(choices[i]) { Name = "item", Focusable = true };
             item.AddToClassList("dropdown__item");
             item.EnableInClassList("dropdown__item--chosen", i == Value);
             item.RegisterCallback<ClickEvent>(_ =>
@@ -112,5 +131,6 @@ public class EnumField : BaseField<int>
 
         Menu = menu;
         panel.OpenPopup(menu, this);
+        panel.Focus(menu[Math.Clamp(Value, 0, choices.Count - 1)]);
     }
 }

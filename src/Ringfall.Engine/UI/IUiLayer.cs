@@ -20,5 +20,8 @@ internal interface IUiLayer
 
     bool Hits(Vector2 position);
 
+    /// <summary>The panel keyboard and gamepad focus moves in, or null for a layer without one (screen controls).</summary>
+    UiPanel? FocusPanel => null;
+
     void Paint(IUiPainter painter, float scale, Vector2 panelSize, ITextMeasurer measurer);
 }

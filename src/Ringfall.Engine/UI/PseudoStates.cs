@@ -1,6 +1,6 @@
 namespace Ringfall.Engine.UI;
 
-/// <summary>Pointer and value states a style rule can select with :hover, :active and :checked.</summary>
+/// <summary>Pointer, focus and value states a style rule can select with :hover, :active, :checked, :focus and :disabled.</summary>
 [Flags]
 public enum PseudoStates
 {
@@ -8,4 +8,6 @@ public enum PseudoStates
     Hover = 1,
     Active = 2,
     Checked = 4,
+    Focus = 8,
+    Disabled = 16,
 }

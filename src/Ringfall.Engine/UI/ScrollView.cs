@@ -97,6 +97,62 @@ public class ScrollView : VisualElement
         evt.StopPropagation();
     }
 
+    /// <summary>Focused (when its document lets it take focus), the arrows scroll it until it reaches an end.</summary>
+    internal override bool Navigate(int x, int y)
+    {
+        var max = MaxOffset();
+        var before = offset;
+        var next = Vector2.Clamp(offset + (new Vector2(x, y) * WheelStep), Vector2.Zero, max);
+        if (next == before)
+        {
+            return false;
+        }
+
+        ScrollOffset = next;
+        return true;
+    }
+
+    /// <summary>Moves the content the least needed to show <paramref name="element"/> (one of its descendants) whole.</summary>
+    public void ScrollTo(VisualElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        Panel?.EnsureLayout();
+        if (!content.Contains(element))
+        {
+            return;
+        }
+
+        // The element's margins come into view with it, so the first row scrolls back to the very top.
+        var s = element.Resolved;
+        var basis = element.Parent?.LayoutRect.Width ?? 0f;
+        var left = MathF.Max(0f, s.MarginLeft.Resolve(basis) ?? 0f);
+        var top = MathF.Max(0f, s.MarginTop.Resolve(basis) ?? 0f);
+        var right = MathF.Max(0f, s.MarginRight.Resolve(basis) ?? 0f);
+        var bottom = MathF.Max(0f, s.MarginBottom.Resolve(basis) ?? 0f);
+        var inner = element.LayoutRect;
+        var box = new UiRect(inner.X - left, inner.Y - top, inner.Width + left + right, inner.Height + top + bottom);
+        var origin = content.LayoutRect;
+        var view = ContentViewport.LayoutRect.Size;
+        var next = offset;
+        next.X = Reveal(offset.X, box.X - origin.X, box.Width, view.X);
+        next.Y = Reveal(offset.Y, box.Y - origin.Y, box.Height, view.Y);
+        next = Vector2.Clamp(next, Vector2.Zero, MaxOffset());
+        if (next != offset)
+        {
+            ScrollOffset = next;
+        }
+    }
+
+    private static float Reveal(float offset, float start, float size, float view)
+    {
+        if (start < offset || size > view)
+        {
+            return start;
+        }
+
+        return start + size > offset + view ? start + size - view : offset;
+    }
+
     internal override bool CapturePointer(PointerDownEvent evt)
     {
         dragStart = evt.Position;

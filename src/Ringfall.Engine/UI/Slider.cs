@@ -26,6 +26,9 @@ public class Slider : BaseField<float>
         Value = value;
     }
 
+    /// <summary>How far one left or right press moves the value; a twentieth of the range unless set.</summary>
+    public float? KeyStep { get; set; }
+
     public VisualElement Tracker { get; }
 
     public VisualElement Fill { get; }
@@ -57,6 +60,23 @@ public class Slider : BaseField<float>
 
     protected override float Coerce(float candidate) =>
         lowValue <= highValue ? Math.Clamp(candidate, lowValue, highValue) : Math.Clamp(candidate, highValue, lowValue);
+
+    protected override bool FocusableByDefault => true;
+
+    internal override bool Navigate(int x, int y)
+    {
+        if (x == 0)
+        {
+            return false;
+        }
+
+        var step = KeyStep ?? MathF.Abs(highValue - lowValue) / 20f;
+        var direction = highValue >= lowValue ? x : -x;
+        // Rounded to whole steps, so repeated presses land on the same values a player sees as numbers.
+        var steps = MathF.Round((Value - MathF.Min(lowValue, highValue)) / step) + direction;
+        Value = MathF.Min(lowValue, highValue) + (steps * step);
+        return true;
+    }
 
     internal override bool CapturePointer(PointerDownEvent evt)
     {

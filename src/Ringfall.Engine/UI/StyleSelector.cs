@@ -132,6 +132,8 @@ internal sealed class StyleSelector
             "hover" => PseudoStates.Hover,
             "active" => PseudoStates.Active,
             "checked" => PseudoStates.Checked,
+            "focus" => PseudoStates.Focus,
+            "disabled" => PseudoStates.Disabled,
             _ => throw new FormatException($"Unknown state \":{token}\" in \"{word}\"."),
         };
 

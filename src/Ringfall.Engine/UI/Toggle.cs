@@ -26,6 +26,8 @@ public class Toggle : BaseField<bool>
         set => TextLabel.Text = value;
     }
 
+    protected override bool FocusableByDefault => true;
+
     internal override void Activate(ClickEvent evt) => Value = !Value;
 
     protected override void ValueApplied() => SetPseudoState(PseudoStates.Checked, Value);

@@ -45,6 +45,8 @@ public sealed class UIDocument : Behaviour, IUiLayer
 
     bool IUiLayer.Hits(Vector2 position) => Sync().Pick(position) != null;
 
+    UiPanel? IUiLayer.FocusPanel => Sync();
+
     void IUiLayer.Paint(IUiPainter painter, float scale, Vector2 panelSize, ITextMeasurer measurer)
     {
         if (!IsActiveAndEnabled)

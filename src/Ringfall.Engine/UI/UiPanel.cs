@@ -13,6 +13,8 @@ public sealed class UiPanel
     private readonly VisualElement overlay;
     private VisualElement? hovered;
     private VisualElement? popupOwner;
+    private VisualElement? focused;
+    private readonly List<VisualElement> focusCandidates = new();
     private Vector2 size = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
     private ITextMeasurer measurer = ApproximateTextMeasurer.Instance;
     private bool dirty = true;
@@ -62,6 +64,143 @@ public sealed class UiPanel
 
     internal bool HasPopup => overlay.HierarchyList.Count > 0;
 
+    /// <summary>Where keyboard and gamepad input acts; null until something takes focus or navigation starts.</summary>
+    public VisualElement? FocusedElement => focused != null && focused.Panel == this ? focused : null;
+
+    /// <summary>True when an element here can take focus now (an open drop-down's entries count first).</summary>
+    public bool CanFocus
+    {
+        get
+        {
+            Candidates();
+            return focusCandidates.Count > 0;
+        }
+    }
+
+    /// <summary>Moves focus to the element, or to nothing with null; an element that cannot take focus now (hidden, disabled) is ignored.</summary>
+    public void Focus(VisualElement? element)
+    {
+        if (element != null)
+        {
+            EnsureLayout();
+            if (element.Panel != this || !FocusNavigator.IsEligible(element))
+            {
+                return;
+            }
+        }
+
+        if (focused == element)
+        {
+            return;
+        }
+
+        focused?.SetPseudoState(PseudoStates.Focus, false);
+        focused = element;
+        focused?.SetPseudoState(PseudoStates.Focus, true);
+        if (focused != null)
+        {
+            RevealFocused();
+        }
+    }
+
+    /// <summary>
+    /// Keeps focus on something eligible: when nothing holds it, or what held it was hidden, disabled or removed,
+    /// it goes to the first eligible element in document order. Returns the focused element.
+    /// </summary>
+    public VisualElement? EnsureFocus()
+    {
+        Candidates();
+        if (focused != null && focused.Panel == this && focusCandidates.Contains(focused))
+        {
+            return focused;
+        }
+
+        Focus(focusCandidates.Count > 0 ? focusCandidates[0] : null);
+        return focused;
+    }
+
+    /// <summary>
+    /// One step of navigation (x right, y down): the focused element may use it itself (a slider, a drop-down,
+    /// a scroll view that can still move), else focus goes to the nearest eligible element that way.
+    /// True when something changed.
+    /// </summary>
+    public bool Navigate(int x, int y)
+    {
+        Candidates();
+        var from = FocusedElement;
+        if (from == null || !focusCandidates.Contains(from))
+        {
+            var before = focused;
+            return EnsureFocus() != before;
+        }
+
+        if (from.Navigate(x, y))
+        {
+            return true;
+        }
+
+        var next = FocusNavigator.Step(from, x, y, focusCandidates);
+        if (next == null)
+        {
+            return false;
+        }
+
+        Focus(next);
+        return true;
+    }
+
+    /// <summary>Tab and Shift+Tab: the next or previous eligible element in document order, wrapping round.</summary>
+    public bool FocusNext(bool backwards = false)
+    {
+        var from = FocusedElement;
+        Candidates();
+        if (focusCandidates.Count == 0)
+        {
+            return false;
+        }
+
+        var at = from == null ? -1 : focusCandidates.IndexOf(from);
+        int next;
+        if (at < 0)
+        {
+            next = backwards ? focusCandidates.Count - 1 : 0;
+        }
+        else
+        {
+            next = (at + (backwards ? -1 : 1) + focusCandidates.Count) % focusCandidates.Count;
+        }
+
+        Focus(focusCandidates[next]);
+        return true;
+    }
+
+    /// <summary>Acts on the focused element as a click at its centre does (a button runs, a toggle flips, a drop-down opens).</summary>
+    public bool Submit()
+    {
+        var target = EnsureFocus();
+        if (target == null)
+        {
+            return false;
+        }
+
+        RevealFocused();
+        Click(target, target.WorldBound.Center, -1);
+        return true;
+    }
+
+    /// <summary>Back, as far as the panel itself goes: an open drop-down closes (focus returns to it). False when there was nothing to close.</summary>
+    public bool Cancel()
+    {
+        if (!HasPopup)
+        {
+            return false;
+        }
+
+        var owner = popupOwner;
+        ClosePopups();
+        Focus(owner);
+        return true;
+    }
     public void Invalidate()
     {
         if (!inLayout)
@@ -114,6 +253,7 @@ public sealed class UiPanel
         }
 
         pressed[pointerId] = target;
+        FocusUnder(target);
         var evt = new PointerDownEvent { Target = target, Position = position, PointerId = pointerId };
         target.SendEvent(evt);
         for (var e = target; e != null; e = e.Parent)
@@ -138,6 +278,7 @@ public sealed class UiPanel
             SetChainState(hovered, PseudoStates.Hover, false);
             hovered = target;
             SetChainState(hovered, PseudoStates.Hover, true);
+            FocusUnder(target);
         }
 
         var took = false;
@@ -210,6 +351,99 @@ public sealed class UiPanel
         UiRenderer.Paint(overlay, context, alpha);
     }
 
+    /// <summary>The focus frame round the focused element: a bright band outside its box with a dark edge on each side, seen on any background.</summary>
+    public void PaintFocus(IUiPainter painter, float scale, Vector4 color, float alpha = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        if (FocusedElement is not { } e || !FocusNavigator.IsEligible(e))
+        {
+            return;
+        }
+
+        var box = e.WorldBound;
+        var clip = VisibleArea(e);
+        if (clip is { } visible && (visible.Intersect(box).Width <= 0f || visible.Intersect(box).Height <= 0f))
+        {
+            return;
+        }
+
+        var r = new UiRect(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
+        var band = MathF.Max(2f, 3f * scale);
+        var dark = new Vector4(0.02f, 0.03f, 0.06f, 0.9f * alpha);
+        painter.DrawRectOutline(Grow(r, band + 2f), 2f, dark);
+        painter.DrawRectOutline(Grow(r, band), band, color with { W = color.W * alpha });
+        painter.DrawRectOutline(r, 1f, dark);
+    }
+
+    private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
+
+    /// <summary>The part of the screen a clipping ancestor (a scroll view) lets the element show in, or null for all of it.</summary>
+    private static UiRect? VisibleArea(VisualElement e)
+    {
+        UiRect? area = null;
+        for (var a = e.Parent; a != null; a = a.Parent)
+        {
+            if (a.Resolved.Overflow == Overflow.Hidden)
+            {
+                var box = a.WorldBound;
+                area = area is { } inner ? inner.Intersect(box) : box;
+            }
+        }
+
+        return area;
+    }
+
+    /// <summary>Focus inside <paramref name="from"/> (a closing drop-down list) goes back to <paramref name="to"/>.</summary>
+    internal void ReturnFocus(VisualElement from, VisualElement to)
+    {
+        if (focused != null && from.Contains(focused))
+        {
+            Focus(to);
+        }
+    }
+
+    private void Candidates()
+    {
+        EnsureLayout();
+        FocusNavigator.Collect(HasPopup ? overlay : Root, focusCandidates);
+    }
+
+    /// <summary>The pointer over an element moves focus to it (or to the control it is part of).</summary>
+    private void FocusUnder(VisualElement? target)
+    {
+        for (var e = target; e != null; e = e.Parent)
+        {
+            if (e.Focusable)
+            {
+                if (FocusNavigator.IsEligible(e))
+                {
+                    Focus(e);
+                }
+
+                return;
+            }
+        }
+    }
+
+    /// <summary>Scrolls every scroll view round the focused element so that it shows whole.</summary>
+    private void RevealFocused()
+    {
+        if (focused == null)
+        {
+            return;
+        }
+
+        EnsureLayout();
+        for (var e = focused.Parent; e != null; e = e.Parent)
+        {
+            if (e.Parent is { } viewport && viewport.Parent is ScrollView scroll && scroll.ContentContainer == e)
+            {
+                scroll.ScrollTo(focused);
+                EnsureLayout();
+            }
+        }
+    }
+
     internal void OpenPopup(VisualElement popup, VisualElement owner)
     {
         ClosePopups();
@@ -267,6 +501,11 @@ public sealed class UiPanel
 
     private void Click(VisualElement target, Vector2 position, int pointerId)
     {
+        if (!target.EnabledInHierarchy)
+        {
+            return;
+        }
+
         var evt = new ClickEvent { Target = target, Position = position, PointerId = pointerId };
         for (var e = target; e != null; e = e.Parent)
         {

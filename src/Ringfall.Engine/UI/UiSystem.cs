@@ -22,6 +22,9 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<int> touchesGone = new();
     private Vector2 windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
     private Vector2 lastMouse = new(float.NaN);
+    private UiPanel? focusPanel;
+    private (int X, int Y) heldDirection;
+    private float repeatIn;
 
     private UiSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -32,6 +35,37 @@ public sealed class UiSystem : IFrameSystem
     public IUiPainter? Painter { get; set; }
 
     public ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The keys and buttons that move focus, activate and go back.</summary>
+    public UiNavigation Navigation { get; } = new();
+
+    /// <summary>The colour of the frame drawn round the focused element.</summary>
+    public Vector4 FocusColor { get; set; } = new(1f, 0.82f, 0.12f, 1f);
+
+    /// <summary>
+    /// Raised when back is pressed and the focused screen had nothing of its own to close (an open drop-down
+    /// closes first). The game decides what back means: close the top screen, open the pause menu.
+    /// </summary>
+    public event Action? BackRequested;
+
+    /// <summary>
+    /// While set, the interface leaves the keyboard and gamepad alone (a screen is waiting for a key to bind):
+    /// no focus moves, no activation, no back.
+    /// </summary>
+    public bool NavigationSuspended { get; set; }
+
+    /// <summary>The panel focus moves in: the topmost enabled document with something that can take focus, or null.</summary>
+    public UiPanel? FocusedPanel
+    {
+        get
+        {
+            focusPanel = FindFocusPanel();
+            return focusPanel;
+        }
+    }
+
+    /// <summary>The focused element of <see cref="FocusedPanel"/>, choosing the first eligible one when none holds focus.</summary>
+    public VisualElement? FocusedElement => FocusedPanel?.EnsureFocus();
 
     public Vector2 WindowSize => windowSize;
 
@@ -102,6 +136,7 @@ public sealed class UiSystem : IFrameSystem
         }
 
         Touches(input);
+        Navigate(input);
     }
 
     public void Draw()
@@ -113,11 +148,17 @@ public sealed class UiSystem : IFrameSystem
 
         var scale = Scale;
         var panel = PanelSize;
+        var focus = FindFocusPanel();
         foreach (var layer in Sorted())
         {
             if (layer.AcceptsInput || layer is UIDocument)
             {
                 layer.Paint(painter, scale, panel, Measurer);
+                if (focus != null && layer.FocusPanel == focus && layer is UIDocument doc)
+                {
+                    focus.EnsureFocus();
+                    focus.PaintFocus(painter, scale, FocusColor, CanvasGroup.AlphaOf(doc.GameObject));
+                }
             }
         }
     }
@@ -158,6 +199,75 @@ public sealed class UiSystem : IFrameSystem
         foreach (var id in releasing)
         {
             owners.Remove(id);
+        }
+    }
+
+    private UiPanel? FindFocusPanel()
+    {
+        var list = Sorted();
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].AcceptsInput && list[i].FocusPanel is { } p && p.CanFocus)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Keyboard and gamepad: directions (with repeat), Tab, activation and back for the focused panel.</summary>
+    private void Navigate(InputSystem input)
+    {
+        if (NavigationSuspended)
+        {
+            heldDirection = (0, 0);
+            return;
+        }
+
+        var panel = FindFocusPanel();
+        var nav = Navigation;
+        var direction = nav.Direction(input);
+        var step = false;
+        if (direction != heldDirection)
+        {
+            heldDirection = direction;
+            repeatIn = nav.RepeatDelay;
+            step = direction != (0, 0);
+        }
+        else if (direction != (0, 0))
+        {
+            repeatIn -= runtime.Time.UnscaledDeltaTime;
+            if (repeatIn <= 0f)
+            {
+                repeatIn += nav.RepeatInterval;
+                step = true;
+            }
+        }
+
+        if (panel != null)
+        {
+            // Every screen has a focused element, so the first press already moves from somewhere.
+            panel.EnsureFocus();
+            if (step)
+            {
+                panel.Navigate(direction.X, direction.Y);
+            }
+
+            if (input.WasKeyPressed(Key.Tab))
+            {
+                panel.FocusNext(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift));
+            }
+
+            if (nav.SubmitPressed(input))
+            {
+                panel.Submit();
+            }
+        }
+
+        if (nav.CancelPressed(input) && (panel == null || !panel.Cancel()))
+        {
+            BackRequested?.Invoke();
         }
     }
 

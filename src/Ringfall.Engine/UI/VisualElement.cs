@@ -16,6 +16,8 @@ public class VisualElement
     private PseudoStates pseudoStates;
     private ResolvedStyle resolved = new();
     private UiPanel? ownPanel;
+    private bool? focusable;
+    private bool enabledSelf = true;
 
     public VisualElement()
     {
@@ -30,6 +32,38 @@ public class VisualElement
     public object? UserData { get; set; }
 
     public PickingMode PickingMode { get; set; } = PickingMode.Position;
+
+    /// <summary>
+    /// Whether keyboard and gamepad focus can rest here. Controls (buttons, toggles, sliders, drop-downs) can by
+    /// default; any other element that acts on a click (a card, a bag cell) is marked so by its document.
+    /// </summary>
+    public bool Focusable
+    {
+        get => focusable ?? FocusableByDefault;
+        set => focusable = value;
+    }
+
+    /// <summary>False after <see cref="SetEnabled"/>(false): the element and its subtree take no clicks and no focus.</summary>
+    public bool EnabledSelf => enabledSelf;
+
+    public bool EnabledInHierarchy
+    {
+        get
+        {
+            for (var e = this; e != null; e = e.Parent)
+            {
+                if (!e.enabledSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>True while the panel's focus rests on this element.</summary>
+    public bool IsFocused => (pseudoStates & PseudoStates.Focus) != 0;
 
     public VisualElement? Parent { get; private set; }
 
@@ -123,6 +157,15 @@ public class VisualElement
     internal List<VisualElement> HierarchyList => hierarchy;
 
     internal bool IsDisplayed => resolved.Display != Display.None;
+
+    public void SetEnabled(bool value)
+    {
+        enabledSelf = value;
+        SetPseudoState(PseudoStates.Disabled, !value);
+    }
+
+    /// <summary>Moves the panel's focus here (when the element can take it).</summary>
+    public void Focus() => Panel?.Focus(this);
 
     public void AddStyleSheet(StyleSheet sheet)
     {
@@ -370,6 +413,11 @@ public class VisualElement
     internal virtual void Wheel(WheelEvent evt)
     {
     }
+
+    protected virtual bool FocusableByDefault => false;
+
+    /// <summary>A navigation step while focused (x right, y down, each -1, 0 or 1); true when the element used it itself.</summary>
+    internal virtual bool Navigate(int x, int y) => false;
 
     /// <summary>After a capture: true when the press turned into a drag, so releasing it is no click.</summary>
     internal virtual bool CaptureCancelsClick => false;

@@ -12,7 +12,7 @@ namespace Ringfall.Engine.UI;
 /// <remarks>
 /// Elements: VisualElement (or Element), Label, Button, Image, ProgressBar, Slider, Toggle, EnumField, ScrollView.
 /// Attributes: name, class (space separated), style ("width: 50%; color: #fff"), any style property by its
-/// sheet name (width="50%"), picking-mode, user-data, text (or the element's inner text), and per kind:
+/// sheet name (width="50%"), picking-mode, user-data, focusable (true/false), text (or the element's inner text), and per kind:
 /// sprite (Image), low-value/high-value/value/title (ProgressBar, Slider), value (Toggle), choices/index
 /// (EnumField), mode (ScrollView). &lt;Style&gt; children hold sheet text or name a shared sheet with src.
 /// </remarks>
@@ -20,7 +20,7 @@ public sealed class VisualTreeAsset
 {
     private static readonly HashSet<string> CommonAttributes = new(StringComparer.Ordinal)
     {
-        "name", "class", "style", "picking-mode", "user-data", "text",
+        "name", "class", "style", "picking-mode", "user-data", "text", "focusable",
     };
 
     private readonly XElement root;
@@ -119,6 +119,11 @@ public sealed class VisualTreeAsset
         if ((string?)x.Attribute("user-data") is { } data)
         {
             e.UserData = data;
+        }
+
+        if ((string?)x.Attribute("focusable") is { } focusable)
+        {
+            e.Focusable = focusable.Equals("true", StringComparison.OrdinalIgnoreCase);
         }
 
         if ((string?)x.Attribute("picking-mode") is { } picking)
