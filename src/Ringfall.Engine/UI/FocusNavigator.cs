@@ -12,29 +12,63 @@ internal static class FocusNavigator
     // How much more a sideways gap costs than the same distance straight ahead.
     private const float SidewaysWeight = 3f;
 
-    /// <summary>Every element focus can rest on, in document order: focusable, shown along its whole chain, enabled, visible, with a size.</summary>
-    public static void Collect(VisualElement root, List<VisualElement> into)
+    /// <summary>
+    /// Every element focus can rest on, in document order: focusable, shown along its whole chain, enabled,
+    /// visible, with a size, and on the screen (a panel slid out of view takes no focus; inside a scroll view
+    /// the scroll view itself must be on the screen, the element may be scrolled away).
+    /// </summary>
+    public static void Collect(VisualElement root, Vector2 screen, List<VisualElement> into)
     {
         into.Clear();
-        Walk(root, into);
+        Walk(root, screen, null, into);
     }
 
-    public static bool IsEligible(VisualElement e)
+    /// <summary>Whether any element of the tree is focusable, by own values only (no layout); hidden branches by their own display are skipped.</summary>
+    public static bool MayHaveFocusable(VisualElement e)
+    {
+        if (e.Style.Display == Display.None)
+        {
+            return false;
+        }
+
+        if (e.Focusable)
+        {
+            return true;
+        }
+
+        foreach (var child in e.HierarchyList)
+        {
+            if (MayHaveFocusable(child))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public static bool IsEligible(VisualElement e, Vector2 screen)
     {
         if (!e.Focusable || e.LayoutRect.Width <= 0f || e.LayoutRect.Height <= 0f)
         {
             return false;
         }
 
+        ScrollView? scroll = null;
         for (var a = e; a != null; a = a.Parent)
         {
             if (!a.IsDisplayed || a.Resolved.Opacity <= 0f || !a.EnabledSelf)
             {
                 return false;
             }
+
+            if (a != e && a is ScrollView s && scroll == null)
+            {
+                scroll = s;
+            }
         }
 
-        return true;
+        return OnScreen(scroll?.WorldBound ?? e.WorldBound, screen);
     }
 
     /// <summary>The best candidate one step from <paramref name="from"/> in the direction (x right, y down), or null.</summary>
@@ -72,22 +106,33 @@ internal static class FocusNavigator
         return best;
     }
 
-    private static void Walk(VisualElement e, List<VisualElement> into)
+    private static void Walk(VisualElement e, Vector2 screen, UiRect? scrollBox, List<VisualElement> into)
     {
         if (!e.IsDisplayed || !e.EnabledSelf || e.Resolved.Opacity <= 0f)
         {
             return;
         }
 
-        if (e.Focusable && e.LayoutRect.Width > 0f && e.LayoutRect.Height > 0f)
+        if (e.Focusable && e.LayoutRect.Width > 0f && e.LayoutRect.Height > 0f && OnScreen(scrollBox ?? e.WorldBound, screen))
         {
             into.Add(e);
         }
 
+        if (e is ScrollView && scrollBox == null)
+        {
+            scrollBox = e.WorldBound;
+        }
+
         foreach (var child in e.HierarchyList)
         {
-            Walk(child, into);
+            Walk(child, screen, scrollBox, into);
         }
+    }
+
+    private static bool OnScreen(UiRect box, Vector2 screen)
+    {
+        var seen = box.Intersect(new UiRect(0f, 0f, screen.X, screen.Y));
+        return seen.Width > 0.5f && seen.Height > 0.5f;
     }
 
     /// <summary>

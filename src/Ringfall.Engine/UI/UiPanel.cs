@@ -72,6 +72,13 @@ public sealed class UiPanel
     {
         get
         {
+            // A tree with nothing focusable (a HUD whose numbers change every frame) is not laid out just to learn that.
+            if (!HasPopup && !FocusNavigator.MayHaveFocusable(Root))
+            {
+                focusCandidates.Clear();
+                return false;
+            }
+
             Candidates();
             return focusCandidates.Count > 0;
         }
@@ -83,7 +90,7 @@ public sealed class UiPanel
         if (element != null)
         {
             EnsureLayout();
-            if (element.Panel != this || !FocusNavigator.IsEligible(element))
+            if (element.Panel != this || !FocusNavigator.IsEligible(element, size))
             {
                 return;
             }
@@ -184,7 +191,10 @@ public sealed class UiPanel
         }
 
         RevealFocused();
-        Click(target, target.WorldBound.Center, -1);
+        // The deepest element at the centre takes the click, as the mouse's would: a card's picture, a cell's cover.
+        var at = target.WorldBound.Center;
+        var hit = Pick(at);
+        Click(hit != null && target.Contains(hit) ? hit : target, at, -1);
         return true;
     }
 
@@ -355,7 +365,7 @@ public sealed class UiPanel
     public void PaintFocus(IUiPainter painter, float scale, Vector4 color, float alpha = 1f)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        if (FocusedElement is not { } e || !FocusNavigator.IsEligible(e))
+        if (FocusedElement is not { } e || !FocusNavigator.IsEligible(e, size))
         {
             return;
         }
@@ -405,7 +415,7 @@ public sealed class UiPanel
     private void Candidates()
     {
         EnsureLayout();
-        FocusNavigator.Collect(HasPopup ? overlay : Root, focusCandidates);
+        FocusNavigator.Collect(HasPopup ? overlay : Root, size, focusCandidates);
     }
 
     /// <summary>The pointer over an element moves focus to it (or to the control it is part of).</summary>
@@ -415,7 +425,7 @@ public sealed class UiPanel
         {
             if (e.Focusable)
             {
-                if (FocusNavigator.IsEligible(e))
+                if (FocusNavigator.IsEligible(e, size))
                 {
                     Focus(e);
                 }

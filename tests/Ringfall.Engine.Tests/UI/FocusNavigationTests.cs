@@ -83,7 +83,7 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
-    public void HiddenDisabledAndPlainElementsAreSkippedAndTabCyclesTheRest()
+    public void HiddenDisabledOffScreenAndPlainElementsAreSkippedAndTabCyclesTheRest()
     {
         var panel = Ui.Panel("""
             <S style='flex-direction: row; gap: 10px;'>
@@ -96,6 +96,7 @@ public sealed class FocusNavigationTests : IDisposable
               <Button name='clear' style='width: 80px; height: 40px; opacity: 0;' />
               <VisualElement name='card' focusable='true' style='width: 80px; height: 40px;' />
               <Button name='b4' style='width: 80px; height: 40px;' />
+              <Button name='slidAway' style='position: absolute; left: 1300px; top: 0; width: 80px; height: 40px;' />
             </S>
             """);
         panel.Get("off").SetEnabled(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Hosting;
+using Ringfall.Engine.Input;
 using Ringfall.Engine.UI;
 using Ringfall.Game.Content;
 
@@ -14,11 +15,11 @@ internal sealed class FlowWorld : IDisposable
 {
     public static readonly string[] Levels = ["Main", "Pass", "Second", "Pass2", "Third"];
 
-    public FlowWorld(string? dataDirectory = null, float frameTime = 1f / 60f)
+    public FlowWorld(string? dataDirectory = null, float frameTime = 1f / 60f, ScriptedInput? input = null)
     {
         EquipSlot.ResetForTests();
         Setting.currentEffectVolume = 1f;
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FrameTime = frameTime });
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FrameTime = frameTime, Input = input });
         StartScene.Register(Host.Runtime);
         foreach (var level in Levels)
         {

@@ -1,5 +1,6 @@
 using Ringfall.Engine.Audio;
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Input;
 using Ringfall.Engine.UI;
 using Ringfall.Game.Content.Art;
 
@@ -26,6 +27,7 @@ public sealed class CardChoice : Behaviour, IStackedScreen
     public List<RewardItem> items = new();
     private readonly Action<ClickEvent>?[] cardClicks = new Action<ClickEvent>?[RewardManager.OfferCount];
     private AudioSource? levelUpSound;
+    private UIDocument? document;
 
     public CardChoice() => Instance = this;
 
@@ -45,11 +47,30 @@ public sealed class CardChoice : Behaviour, IStackedScreen
 
     protected override void Awake()
     {
-        root = GetComponent<UIDocument>()!.RootVisualElement.Q("Root")!;
+        document = GetComponent<UIDocument>();
+        root = document!.RootVisualElement.Q("Root")!;
         levelUpSound = GetComponent<AudioSource>();
     }
 
     protected override void Start() => hide();
+
+    /// <summary>Keys 1, 2 and 3 choose the card in that place while the cards have the focus (no slot picker over them).</summary>
+    protected override void Update()
+    {
+        if (!isOpen || UiSystem.Of(Runtime.Current).FocusedPanel != document?.Panel)
+        {
+            return;
+        }
+        var input = InputSystem.Of(Runtime.Current);
+        for (int i = 0; i < items.Count && i < RewardManager.OfferCount; i++)
+        {
+            if (input.WasKeyPressed(Key.Digit1 + i))
+            {
+                Choose(i);
+                return;
+            }
+        }
+    }
 
     public void show()
     {

@@ -1,0 +1,196 @@
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Input;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game.Tests.Flow;
+
+/// <summary>Every screen from the first launch to a revive, played with keys and pad buttons only.</summary>
+public sealed class KeyboardWalkTests
+{
+    private readonly ScriptedInput input = new();
+
+    [Fact]
+    public void AFirstLaunchGoesFromTheConsentThroughBothGuidesIntoTheFirstLevel()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch(enter: false, skipGuide: false);
+
+        // The consent screen holds the focus; entry without the tick is refused with the notice.
+        Assert.Same(Privacy.instance.Root.Panel, UiSystem.Of(world.Host.Runtime).FocusedPanel);
+        keys.Press("BtnEntry");
+        Assert.True(Notice.Instance.IsShown);
+        Assert.Equal(Privacy.RefusedText, Notice.Instance.text);
+        keys.Tap(Key.Enter);
+        Assert.False(Notice.Instance.IsShown);
+
+        // The privacy text opens over it, scrolls with the arrows, and closes again.
+        keys.Press("BtnContent1");
+        Assert.True(Content1.instance.IsShown);
+        var text = Content1.instance.Root.Q<ScrollView>("Text")!;
+        keys.TabTo("Text");
+        keys.Tap(Key.DownArrow, 3);
+        Assert.True(text.ScrollOffset.Y > 0f);
+        keys.Press("BtnClose");
+        Assert.False(Content1.instance.IsShown);
+
+        keys.Press("Toggle");
+        Assert.Equal(2, world.Host.Runtime.Settings.GetInt(Privacy.PrivacyAcceptKey));
+        keys.Tap(Key.DownArrow);
+        Assert.Equal("BtnEntry", keys.FocusedName);
+        keys.Tap(Key.Space);
+        world.Host.Step();
+
+        // Both guide pages, confirmed with the pad's south button and Enter.
+        Assert.True(Guid.Instance.IsShown);
+        keys.Tap(GamepadButton.South);
+        Assert.True(Guid2.Instance.IsShown);
+        keys.Tap(Key.Enter);
+        Assert.True(world.Host.Runtime.Settings.HasKey(Guid2.HasGuidKey));
+
+        // The start screen: the first button has the focus, the arrows walk the column.
+        Assert.Equal("BtnStart", keys.FocusedName);
+        keys.Tap(Key.S);
+        Assert.Equal("BtnEndless", keys.FocusedName);
+        keys.Tap(Key.UpArrow);
+        keys.Tap(Key.Enter);
+        world.RunUntilSettled("Main");
+        Assert.Equal(1, world.Host.Runtime.Settings.GetInt("GameType"));
+    }
+
+    [Fact]
+    public void TheHeroPanelIsReachedAndLeftByKeysAndTheMainPanelTakesNoFocusWhileAway()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+
+        keys.Press("BtnChoseHero");
+        world.Host.Step(40);
+        var menu = GameObject.FindObjectOfType<StartMenu>()!;
+        int hero = menu.CurrentHero;
+        // Only the hero panel's buttons are on the screen now.
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            keys.Tap(Key.Tab);
+            seen.Add(keys.FocusedName);
+        }
+        Assert.Equal(new HashSet<string> { "BtnLastHero", "BtnNextHero", "BtnGoBack" }, seen);
+
+        keys.Press("BtnNextHero");
+        Assert.NotEqual(hero, menu.CurrentHero);
+        keys.Press("BtnGoBack");
+        world.Host.Step(40);
+        keys.Tap(Key.Tab);
+        Assert.StartsWith("Btn", keys.FocusedName);
+        Assert.DoesNotContain(keys.FocusedName, new[] { "BtnLastHero", "BtnNextHero", "BtnGoBack" });
+    }
+
+    [Fact]
+    public void ALevelUpCardIsChosenWithTheArrowsAndEnterOrItsNumber()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+        world.StartRun();
+        var hero = Player.Instance;
+        var cards = CardChoice.Instance;
+
+        hero.AddScore(hero.scoreLevelup);
+        world.Host.Step();
+        Assert.True(cards.isOpen);
+        Assert.Same(cards.ve[0], keys.Focused);
+        cards.items[1] = new RewardItem(Rewards.attackPower, RewardsType.Attr, new List<float> { 0.3f, 0.5f }) { amount = 40f };
+        float power = hero.Attr.attackPower;
+        keys.Tap(Key.RightArrow);
+        Assert.Same(cards.ve[1], keys.Focused);
+        keys.Tap(Key.Enter);
+        Assert.False(cards.isOpen);
+        Assert.Equal(power + 40f, hero.Attr.attackPower);
+
+        hero.AddScore(hero.scoreLevelup);
+        world.Host.Step();
+        Assert.True(cards.isOpen);
+        cards.items[2] = new RewardItem(Rewards.armor, RewardsType.Attr, new List<float> { 0.3f, 0.5f }) { amount = 7f };
+        float armour = hero.Attr.armor;
+        keys.Tap(Key.Digit3);
+        Assert.False(cards.isOpen);
+        Assert.Equal(armour + 7f, hero.Attr.armor);
+    }
+
+    [Fact]
+    public void SettingsChangedWithKeysAreRememberedAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ringfall-keys-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var world = new FlowWorld(dataDirectory: folder, input: input))
+            {
+                var keys = new KeyPlayer(world.Host, input);
+                world.Launch();
+                keys.Press("BtnSet");
+                Assert.True(Setting.Instance.IsShown);
+                keys.TabTo("SliderBGM");
+                keys.Tap(Key.LeftArrow, 4);
+                keys.TabTo("SliderEffect");
+                keys.Tap(Key.A, 10);
+                keys.TabTo("JoyStickType");
+                keys.Tap(Key.RightArrow);
+                keys.Press("BtnConfirm");
+                Assert.False(Setting.Instance.IsShown);
+            }
+
+            var restarted = new ScriptedInput();
+            using (var world = new FlowWorld(dataDirectory: folder, input: restarted))
+            {
+                var keys = new KeyPlayer(world.Host, restarted);
+                world.Launch();
+                keys.Press("BtnSet");
+                Assert.Equal(0.8f, Setting.Instance.SliderBGM.Value, 3);
+                Assert.Equal(0.5f, Setting.Instance.SliderEffect.Value, 3);
+                Assert.Equal((int)JoyStickTypeName.跟随, Setting.Instance.JoyStickTypeField.Index);
+                Assert.Equal(0.5f, Setting.currentEffectVolume, 3);
+                // Back leaves without applying: nothing changes.
+                keys.TabTo("SliderBGM");
+                keys.Tap(Key.LeftArrow, 2);
+                keys.Press("BtnCancle");
+                Assert.Equal(0.8f, world.Host.Runtime.Settings.GetFloat(Setting.BGMVolumeKey), 3);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheFailureScreenRevivesThroughTheVideoByKeysAndTheVideoClosesByKeysToo()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+        world.StartRun();
+        var hero = Player.Instance;
+        hero.CurrentHealth = 0f;
+        hero.Die();
+        Assert.True(world.Host.RunUntil(() => AdManager.instance.service.IsReady(AdManager.instance.PlacementId), 60));
+        Assert.True(Failed.Instance.IsShown);
+
+        keys.Press("BtnConfirm");
+        var video = (SimulatedRewardedVideo)AdManager.instance.service;
+        Assert.True(video.IsShowing);
+        // Closing early with the pad asks whether to give up; cancel (by keys) shows it again.
+        Assert.Equal("BtnClose", keys.FocusedName);
+        keys.Tap(GamepadButton.South);
+        Assert.Equal(AdManager.ReviveGiveUpText, Notice.Instance.text);
+        Assert.True(world.Host.RunUntil(() => video.IsReady(AdManager.instance.PlacementId), 60));
+        keys.Press("BtnCancle");
+        Assert.True(video.IsShowing);
+
+        world.Host.RunFor(video.videoLength + 0.1f);
+        world.Host.Step();
+        Assert.True(hero.GameObject.ActiveSelf);
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+    }
+}
