@@ -378,7 +378,7 @@ public sealed class UiPanel
         }
 
         var r = new UiRect(box.X * scale, box.Y * scale, box.Width * scale, box.Height * scale);
-        var band = MathF.Max(2f, 3f * scale);
+        var band = MathF.Max(3f, 4f * scale);
         var dark = new Vector4(0.02f, 0.03f, 0.06f, 0.9f * alpha);
         painter.DrawRectOutline(Grow(r, band + 2f), 2f, dark);
         painter.DrawRectOutline(Grow(r, band), band, color with { W = color.W * alpha });
