@@ -16,19 +16,23 @@ public sealed class ScreenKeys : Behaviour
 
     private static ScreenStack Stack => ScreenStack.Of(Runtime.Current);
 
+    private readonly Action back = Back;
+
     /// <summary>A level with its pause menu and a hero standing in it.</summary>
     public static bool InPlay =>
         Menu.Instance is { } menu && GameObject.Alive(menu) && menu.GameObject.ActiveInHierarchy &&
         Player.Instance is { } hero && GameObject.Alive(hero) && hero.GameObject.ActiveInHierarchy;
 
+    // Back comes from the interface's navigation (Esc, the pad's east button), which first closes an open
+    // drop-down list; the same key press is never read twice.
+    protected override void OnEnable() => UiSystem.Of(Runtime.Current).BackRequested += back;
+
+    protected override void OnDisable() => UiSystem.Of(Runtime.Current).BackRequested -= back;
+
     protected override void Update()
     {
         var input = InputSystem.Of(Runtime.Current);
-        if (input.WasKeyPressed(BackKey))
-        {
-            Back();
-        }
-        else if (input.WasKeyPressed(PauseKey))
+        if (input.WasKeyPressed(PauseKey) || input.WasGamepadPressed(GamepadButton.Start))
         {
             TogglePause();
         }
