@@ -26,6 +26,7 @@ public static class ArenaScene
     public static GameObject BuildGround(Runtime runtime, int width, int height)
     {
         RenderSystem.Of(runtime).Atlas = Game.Content.Art.ArtCatalogue.Atlas;
+        RenderSystem.Of(runtime).GlowCap = Game.Content.LevelScenes.GlowCap;
         var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);
         new GameObject("EnemyEntrance").Transform.Position = new Vector3(0f, height / 2f - 3f, 0f);
 

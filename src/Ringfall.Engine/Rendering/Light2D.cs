@@ -9,7 +9,7 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class Light2D : Renderer
 {
-    private const int Bands = 4;
+    internal const int Bands = 4;
 
     private DrawVertex[] scratch = [];
 

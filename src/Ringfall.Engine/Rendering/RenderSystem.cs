@@ -13,6 +13,7 @@ public sealed class RenderSystem : IFrameSystem
     private readonly List<Renderer> renderers = new(256);
     private readonly List<Camera> cameras = new(2);
     private readonly List<DrawItem> screenQueue = new(16);
+    private readonly GlowBudget glowBudget = new();
 
     private RenderSystem()
     {
@@ -33,6 +34,12 @@ public sealed class RenderSystem : IFrameSystem
     public DrawList Frame { get; } = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>
+    /// The most that point lights together may brighten any spot (the brightest channel, 0..1), so a pile of flashes
+    /// never turns the screen white; null leaves lights as bright as they are.
+    /// </summary>
+    public float? GlowCap { get; set; }
 
     public Camera? MainCamera
     {
@@ -79,6 +86,7 @@ public sealed class RenderSystem : IFrameSystem
             list.ClearColor = camera.BackgroundColor;
             var view = camera.View;
             foreach (var r in renderers) r.Collect(view, list);
+            if (GlowCap is { } cap) glowBudget.Apply(list, cap);
             list.Sort();
         }
         foreach (var item in screenQueue) list.AddScreen(item);

@@ -13,6 +13,25 @@ public static class BasicArt
             new SpriteOptions { PixelsPerUnit = 32 });
         atlas.Add("glow_soft", Frames.Paint(32, 32, img => PixelPainter.Glow(img, 16, 16, 16, new Rgba32(255, 255, 255), 1.6f)),
             new SpriteOptions { PixelsPerUnit = 32 });
+        // A chevron pointing down at the hero, shown over a crowd that hides it.
+        string[] marker =
+        [
+            "#########",
+            "#ccccccc#",
+            ".#ccccc#.",
+            "..#ccc#..",
+            "...#c#...",
+            "....#....",
+        ];
+        atlas.Add(ArtNames.HeroMarker, Frames.Paint(9, 6, img =>
+        {
+            for (var y = 0; y < marker.Length; y++)
+            for (var x = 0; x < 9; x++)
+            {
+                if (marker[y][x] == '#') img[x, y] = ArtPalette.Outline;
+                else if (marker[y][x] == 'c') img[x, y] = ArtPalette.Yellow;
+            }
+        }));
         atlas.Add("shadow", Frames.Paint(14, 5, img =>
         {
             for (var y = 0; y < 5; y++)

@@ -36,6 +36,9 @@ public static class BossTemplates
         boss.PowerAttack1 = ShockWaves(Parts.Child(go, "PowerAttack1", Vector3.Zero)).Transform;
     });
 
+    /// <summary>The boss's laser and shock burst are drawn over every effect (the telegraph stays under the characters).</summary>
+    public const string AttackLayer = SortingLayers.Foreground;
+
     private static void Beam(GameObject go)
     {
         var line = go.AddComponent<LineRenderer>();
@@ -45,6 +48,8 @@ public static class BossTemplates
         line.StartColor = EnemyStateBossLaserAttack.AimColor;
         line.EndColor = EnemyStateBossLaserAttack.AimColor;
         line.Additive = true;
+        // Above the blasts and their glow, so the beam reads through the thickest fight.
+        line.SortingLayer = AttackLayer;
         line.SortingOrder = 10;
         line.Enabled = false;
     }
@@ -74,6 +79,7 @@ public static class BossTemplates
         sim.Shape.RandomDirectionAmount = 1f;
         var look = go.AddComponent<ParticleSystemRenderer>();
         look.Sprite = ArtCatalogue.Atlas.Get(ArtNames.Dust);
+        look.SortingLayer = AttackLayer;
         look.SortingOrder = 9;
         var attack = go.AddComponent<PowerAttack1>();
         attack.angle = 360f;

@@ -25,6 +25,18 @@ public static class HeroTemplates
         a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.04f;
     }, maxHealth: 85f, armor: 0f);
 
+    /// <summary>
+    /// The hero is drawn over its own guns (and over the crowd), so five guns never bury it; the guns stay over
+    /// enemies and shots of the same height.
+    /// </summary>
+    public const int BodyOrder = 7;
+
+    /// <summary>The sorting order of every gun's sprite: just under the hero that carries it.</summary>
+    public const int GunOrder = BodyOrder - 1;
+
+    /// <summary>A thin outline round the hero in a colour no level's ground or enemy uses, so it stands out everywhere.</summary>
+    public static readonly Vector4 Outline = new(1f, 0.97f, 0.8f, 1f);
+
     /// <summary>In the order of the stored "CurrentHero" index.</summary>
     public static readonly IReadOnlyList<Template> All = new[] { Knight, Ranger, Mage };
 
@@ -39,7 +51,7 @@ public static class HeroTemplates
         {
             go.Tag = GameLayers.PlayerTag;
             go.Layer = GameLayers.Player;
-            Parts.Sprite(go, look, SortingLayers.Default, 5);
+            Parts.Sprite(go, look, SortingLayers.Default, BodyOrder).Material.SetColor(Material.BorderColor, Outline);
             Parts.Body(go, 5f);
             Parts.Circle(go, 0.35f, false);
             Parts.Animator(go, AnimatorControllers.Walker(look));
@@ -53,6 +65,8 @@ public static class HeroTemplates
             {
                 player.PlayerWeaponSlot.Add(Parts.Child(go, "WeaponSlot" + i, Mounts[i]).Transform);
             }
+            Parts.Sprite(Parts.Child(go, "HeroMarker", new Vector3(0f, 0.95f, 0f)), Art.ArtNames.HeroMarker, SortingLayers.Overlay);
+            go.AddComponent<HeroMarker>();
             var response = go.AddComponent<PlayerResponse>();
             response.layer = GameLayers.Mask(GameLayers.Enemy);
             response.lookRadius = 12f;

@@ -10,6 +10,12 @@ public static class LevelScenes
     public static readonly string[] Levels = [SceneNames.Main, SceneNames.Second, SceneNames.Third];
     public static readonly string[] Passages = [SceneNames.Pass, SceneNames.Pass2];
 
+    /// <summary>
+    /// How far flashes, muzzle lights and glows together may brighten one spot: a rocket volley into a packed crowd
+    /// lights the fight without turning it white, and the boss's attacks stay readable through it.
+    /// </summary>
+    public const float GlowCap = 0.6f;
+
     public static void Register(Runtime runtime)
     {
         foreach (string name in Levels.Concat(Passages))
@@ -35,6 +41,7 @@ public static class LevelScenes
     {
         var atlas = ArtCatalogue.Atlas;
         RenderSystem.Of(runtime).Atlas = atlas;
+        RenderSystem.Of(runtime).GlowCap = GlowCap;
         var built = MapBuilder.Build(map, atlas);
         // The hero comes first, so the HUD finds it when it wakes.
         if (!GameObject.Alive(Player.Instance?.GameObject))

@@ -101,7 +101,7 @@ public static class ArsenalTemplates
         new(name, go =>
         {
             string look = ArtNames.Gun(name);
-            var sr = Parts.Sprite(go, look, SortingLayers.Default, 7);
+            var sr = Parts.Sprite(go, look, SortingLayers.Default, HeroTemplates.GunOrder);
             Parts.Animator(go, AnimatorControllers.Gun(look));
             Parts.Audio(go, sound);
             var gun = go.AddComponent<T>();

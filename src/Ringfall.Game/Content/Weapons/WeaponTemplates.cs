@@ -55,7 +55,7 @@ public static class WeaponTemplates
 
     public static readonly Template Pistol = new("Pistol", go =>
     {
-        var sr = Parts.Sprite(go, "gun_pistol", SortingLayers.Default, 7);
+        var sr = Parts.Sprite(go, "gun_pistol", SortingLayers.Default, HeroTemplates.GunOrder);
         Parts.Animator(go, AnimatorControllers.Gun("gun_pistol"));
         Parts.Audio(go, Content.Audio.SoundNames.ShotPistol);
         var gun = go.AddComponent<Pistol>();
