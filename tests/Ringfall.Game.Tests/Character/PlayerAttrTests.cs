@@ -125,11 +125,46 @@ public sealed class PlayerAttrTests : IDisposable
 
     [Theory]
     [InlineData(Rewards.attackPower, 30f, "增加30攻击力")]
-    [InlineData(Rewards.moveSpeed, 45f, "增加45移动速度")]
-    [InlineData(Rewards.dodge, 2.5f, "增加2.5闪避")]
+    [InlineData(Rewards.armor, 12f, "增加12护甲")]
     [InlineData(Rewards.HpInc, 40f, "增加40血量上限")]
-    public void Card_text_uses_the_shortest_number_form(Rewards k, float amount, string expected)
+    [InlineData(Rewards.moveSpeed, 45f, "增加0.45移动速度")]
+    [InlineData(Rewards.lootRadius, 134f, "增加1.34拾取范围")]
+    [InlineData(Rewards.dodge, 2.5f, "增加0.025闪避")]
+    public void Card_text_uses_the_shortest_number_form_in_the_bags_unit(Rewards k, float amount, string expected)
     {
         Assert.Equal(expected, new PlayerAttr().intro(k, amount));
     }
+
+    /// <summary>The number a card names is the rise the bag then shows, for every attribute.</summary>
+    [Theory]
+    [InlineData(Rewards.moveSpeed, 37f)]
+    [InlineData(Rewards.attackSpeed, 12f)]
+    [InlineData(Rewards.attackPower, 25f)]
+    [InlineData(Rewards.attackPenetrate, 100f)]
+    [InlineData(Rewards.attackRadius, 50f)]
+    [InlineData(Rewards.lootRadius, 134f)]
+    [InlineData(Rewards.sucking, 3f)]
+    [InlineData(Rewards.dodge, 4f)]
+    public void A_cards_number_is_the_rise_of_the_attribute(Rewards k, float amount)
+    {
+        var a = new PlayerAttr();
+        string text = a.intro(k, amount);
+        float named = float.Parse(new string(text["增加".Length..].TakeWhile(c => c < 0x7f).ToArray()), System.Globalization.CultureInfo.InvariantCulture);
+        float before = Shown(a, k);
+        a.inc(k, amount);
+        Assert.Equal(Shown(a, k) - before, named, 4);
+    }
+
+    private static float Shown(PlayerAttr a, Rewards k) => k switch
+    {
+        Rewards.moveSpeed => a.moveSpeed,
+        Rewards.attackSpeed => a.attackSpeed,
+        Rewards.attackPower => a.attackPower,
+        Rewards.attackPenetrate => a.attackPenetrate,
+        Rewards.attackRadius => a.attackRadius,
+        Rewards.lootRadius => a.lootRadius,
+        Rewards.sucking => a.sucking,
+        Rewards.dodge => a.dodge,
+        _ => throw new ArgumentOutOfRangeException(nameof(k)),
+    };
 }

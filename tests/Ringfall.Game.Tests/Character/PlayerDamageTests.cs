@@ -149,20 +149,73 @@ public sealed class PlayerDamageTests : IDisposable
         Assert.Equal(10f + expectedHeal, hero.CurrentHealth, 4);
     }
 
-    [Fact]
-    public void Healing_at_full_does_nothing_and_below_full_may_overshoot()
+    [Theory]
+    [InlineData(100f, 10f, 100f, false)]
+    [InlineData(95f, 10f, 100f, true)]
+    [InlineData(50f, 10f, 60f, true)]
+    [InlineData(99.5f, 0.2f, 99.7f, true)]
+    public void Healing_at_full_does_nothing_and_below_full_stops_at_the_maximum(float start, float heal, float expected, bool shown)
     {
         var hero = world.SpawnHero();
+        hero.CurrentHealth = start;
         int queued = world.Manager.showTextQueue.Count;
-        hero.HpInc(10f);
-        Assert.Equal(100f, hero.CurrentHealth);
-        Assert.Equal(queued, world.Manager.showTextQueue.Count);
+        hero.HpInc(heal);
+        Assert.Equal(expected, hero.CurrentHealth, 4);
+        Assert.Equal(queued + (shown ? 1 : 0), world.Manager.showTextQueue.Count);
+        if (shown)
+        {
+            Assert.Equal(Hud.HealthText(expected, 100f), world.Hud.HPBar.Title);
+            var text = world.Manager.showTextQueue.ToArray()[^1];
+            Assert.Equal("+" + heal.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), text.str);
+            Assert.Equal(new Vector4(0, 1, 0, 1), text.color);
+        }
+    }
 
-        hero.CurrentHealth = 95f;
-        hero.HpInc(10f);
-        Assert.Equal(105f, hero.CurrentHealth);
-        var text = world.Manager.showTextQueue.ToArray()[^1];
-        Assert.Equal("+10.00", text.str);
-        Assert.Equal(new Vector4(0, 1, 0, 1), text.color);
+    [Theory]
+    [InlineData(90f, 100f, 40f, 130f, 140f)]   // a health card heals up to the maximum it raises
+    [InlineData(60f, 100f, 40f, 100f, 140f)]
+    public void A_health_card_never_leaves_health_above_the_new_maximum(float start, float max, float card, float health, float newMax)
+    {
+        var hero = world.SpawnHero(p => p.MaxHealth = max);
+        hero.CurrentHealth = start;
+        hero.Attr.inc(Rewards.HpInc, card);
+        Assert.Equal((health, newMax), (hero.CurrentHealth, hero.MaxHealth));
+    }
+
+    [Fact]
+    public void A_revived_hero_blinks_and_cannot_be_hurt_for_two_seconds_of_play()
+    {
+        var hero = world.SpawnHero();
+        var sprite = hero.GetComponent<Ringfall.Engine.Rendering.SpriteRenderer>()!;
+        hero.TakeDamage(999f, Vector3.Zero);
+        // As after the revive video: the failure screen has let go of the pause.
+        Failed.Instance.hide();
+        hero.Revive();
+        world.Host.Step();
+
+        var seen = new HashSet<bool>();
+        for (int frame = 0; frame < world.Host.FramesFor(1.9f); frame++)
+        {
+            hero.imortal = false;
+            hero.TakeDamage(10f, Vector3.Zero);
+            seen.Add(sprite.Enabled);
+            world.Host.Step();
+        }
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+        Assert.Equal(new HashSet<bool> { true, false }, seen);
+
+        // The grace stands still while play is paused.
+        Time.TimeScale = 0f;
+        world.Host.RunFor(1f);
+        hero.imortal = false;
+        hero.TakeDamage(10f, Vector3.Zero);
+        Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
+        Time.TimeScale = 1f;
+
+        world.Host.RunFor(0.2f);
+        Assert.True(sprite.Enabled);
+        hero.imortal = false;
+        hero.TakeDamage(10f, Vector3.Zero);
+        Assert.Equal(hero.MaxHealth - 10f, hero.CurrentHealth);
     }
 }

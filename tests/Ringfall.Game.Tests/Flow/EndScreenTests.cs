@@ -28,7 +28,9 @@ public sealed class EndScreenTests
         world.Launch();
         world.StartRun();
         var start = PlayerResponse.Instance.GameStartTime;
-        RefreshPoints.Instance.refreshWaveIndex = 9;
+        // The spawner has placed all of wave 10 (its index moved on to 10), which the HUD shows.
+        RefreshPoints.Instance.refreshWaveIndex = 10;
+        RefreshPoints.Instance.waveShown = 10;
         Player.Instance.totalScore = 1234.5f;
         world.Host.Clock.Now = start + new TimeSpan(1, 5, 7);
 
@@ -42,6 +44,50 @@ public sealed class EndScreenTests
         Assert.Equal("1234.5", Text(screen, "LableScore"));
         Assert.Equal("5分7秒", Text(screen, "LableMin"));
         Assert.Equal(failed ? 0f : 1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void PlayTimeAndDateAreTheWholeRunsAcrossRevivesAndPassages()
+    {
+        using var world = new FlowWorld();
+        world.Launch();
+        // Time spent on the start screen before the run is not play time.
+        world.Host.Clock.Now += TimeSpan.FromMinutes(30);
+        world.StartRun();
+        var start = PlayerResponse.Instance.GameStartTime;
+        Assert.Equal(world.Host.Clock.Now.Date, start.Date);
+
+        world.Host.Clock.Now += TimeSpan.FromMinutes(6);
+        Player.Instance.Die();
+        Failed.Instance.hide();
+        Player.Instance.Revive();
+        world.Host.Step();
+        world.Host.Clock.Now += TimeSpan.FromMinutes(7);
+        SceneLoader.Instance.Transition2Scence("Pass", () => PlayerResponse.Instance.Enabled = true);
+        world.RunUntilSettled("Pass");
+        world.Host.Clock.Now += TimeSpan.FromMinutes(7) + TimeSpan.FromSeconds(3);
+
+        Failed.Instance.open();
+        Assert.Equal(start, PlayerResponse.Instance.GameStartTime);
+        // The frames run meanwhile add their own few seconds to the clock.
+        var played = world.Host.Clock.Now - start;
+        Assert.InRange(played, TimeSpan.FromMinutes(20), TimeSpan.FromMinutes(21));
+        Assert.Equal(RunStats.PlayTime(played), Text(Failed.Instance, "LableMin"));
+        Assert.Equal(RunStats.Date(start), Text(Failed.Instance, "LableDate"));
+    }
+
+    [Fact]
+    public void CompletionOffersTheWayBackToStart()
+    {
+        using var world = new FlowWorld();
+        world.Launch();
+        world.StartRun();
+        var hero = Player.Instance.GameObject;
+        Complete.Instance.open();
+        FlowWorld.Click(Complete.Instance.BtnHome);
+        world.RunUntilSettled("Start");
+        Assert.True(hero.IsDestroyed);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

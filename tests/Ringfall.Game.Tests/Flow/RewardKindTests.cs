@@ -55,6 +55,24 @@ public sealed class RewardKindTests
         Assert.Equal(before + 1, Rings());
     }
 
+    [Fact]
+    public void TheChestsRingNeverAppearsInTheSceneEnteredMeanwhile()
+    {
+        using var world = new FlowWorld();
+        world.Launch();
+        world.StartRun();
+        GameObject.Instantiate(ItemTemplates.RewardChest, position: new System.Numerics.Vector3(30f, 30f, 0f));
+        world.Host.Step();
+
+        Watch(world, Chest2.AdType);
+        // The hero walks on before the half second is up: the chest goes with its scene.
+        world.Host.LoadScene("Pass");
+        world.Host.Step(world.Host.FramesFor(1f));
+
+        Assert.Equal("Pass", world.Scene);
+        Assert.Equal(0, Rings());
+    }
+
     private static int Rings() => GameObject.FindObjectsOfType<Ring>().Count(r => r.GameObject.ActiveInHierarchy);
 
     /// <summary>Stores the kind, watches a whole video, and steps the frame the grant waits for.</summary>

@@ -40,6 +40,11 @@ public sealed class Player : Behaviour, IDamagAble
     public float imortalCooldown = 1f;
     public float timer;
 
+    /// <summary>After a revive the hero cannot be hurt for this long, and blinks meanwhile.</summary>
+    public float reviveGrace = 2f;
+    public const float BlinkPeriod = 0.2f;
+    public float graceLeft;
+
     protected override void Awake()
     {
         Instance = this;
@@ -50,6 +55,8 @@ public sealed class Player : Behaviour, IDamagAble
     protected override void OnEnable()
     {
         timer = 0f;
+        graceLeft = 0f;
+        sr.Enabled = true;
         sukingCooldown = true;
         CurrentHealth = MaxHealth;
         scoreLevelupDely = 0f;
@@ -77,6 +84,7 @@ public sealed class Player : Behaviour, IDamagAble
 
     protected override void Update()
     {
+        StepGrace();
         if (!imortal)
         {
             return;
@@ -95,7 +103,7 @@ public sealed class Player : Behaviour, IDamagAble
     public void TakeDamage(float damage, Vector3 kb)
     {
         float d = ArmorFormula.Apply(damage, armor, armorConstant);
-        if (imortal)
+        if (imortal || graceLeft > 0f)
         {
             return;
         }
@@ -152,15 +160,23 @@ public sealed class Player : Behaviour, IDamagAble
         CurrentHealth = MaxHealth;
         Hud.Instance.UpdateData(new HUDData { hp = CurrentHealth });
         GameObject.SetActive(true);
+        // Revived into the crowd that felled it, the hero gets a moment to get away.
+        graceLeft = reviveGrace;
     }
 
-    public void HpInc(float hp)
+    public void HpInc(float hp) => HpInc(hp, MaxHealth);
+
+    /// <summary>
+    /// Heals by <paramref name="hp"/> but never past <paramref name="limit"/> (the maximum, or for a health card the
+    /// maximum it is about to raise); a hero at full health is not healed at all.
+    /// </summary>
+    public void HpInc(float hp, float limit)
     {
         if (CurrentHealth >= MaxHealth)
         {
             return;
         }
-        CurrentHealth += hp;
+        CurrentHealth = MathF.Min(CurrentHealth + hp, limit);
         Hud.Instance.UpdateData(new HUDData { hp = CurrentHealth });
         GameManager.Instance.ShowTextQueue("+" + hp.ToString("F2", CultureInfo.InvariantCulture), Transform.Position, Green);
     }
@@ -168,6 +184,8 @@ public sealed class Player : Behaviour, IDamagAble
     public void HpUpdate(float currentHp, float maxHp)
     {
         MaxHealth = maxHp;
+        // A smaller maximum (a ring taken off) takes the health above it away.
+        CurrentHealth = MathF.Min(CurrentHealth, MaxHealth);
         Hud.Instance.UpdateData(new HUDData { hp = CurrentHealth });
     }
 
@@ -254,6 +272,17 @@ public sealed class Player : Behaviour, IDamagAble
                 GameObject.Destroy(m.GetChild(0).GameObject);
             }
         }
+    }
+
+    /// <summary>The revive grace on scaled time: the hero blinks, visible half of each period, and shows at the end.</summary>
+    private void StepGrace()
+    {
+        if (graceLeft <= 0f)
+        {
+            return;
+        }
+        graceLeft -= Time.DeltaTime;
+        sr.Enabled = graceLeft <= 0f || (graceLeft % BlinkPeriod) >= BlinkPeriod / 2f;
     }
 
     private IEnumerator DamageFlash()

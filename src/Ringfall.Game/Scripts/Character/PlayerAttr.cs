@@ -89,13 +89,16 @@ public sealed class PlayerAttr
             case Rewards.HpInc:
                 float heal = v * 100f;
                 _HpInc += heal;
-                Player.Instance.HpInc(heal);
+                Player.Instance.HpInc(heal, HpInc + 100f);
                 Player.Instance.HpUpdate(HpInc, HpInc + 100f);
                 break;
         }
     }
 
-    /// <summary>The card text of an attribute reward, empty for guns.</summary>
+    /// <summary>
+    /// The card text of an attribute reward, empty for guns. It names the increase the hero gets, in the unit the
+    /// bag shows: a card amount that <see cref="inc"/> divides by 100 is shown divided too (增加1.34拾取范围).
+    /// </summary>
     public string intro(Rewards k, float amount)
     {
         int index = (int)k;
@@ -103,6 +106,10 @@ public sealed class PlayerAttr
         {
             return "";
         }
-        return "增加" + amount.ToString(CultureInfo.InvariantCulture) + IntroNames[index];
+        float gained = TakenAsIs(k) ? amount : amount / 100f;
+        return "增加" + gained.ToString(CultureInfo.InvariantCulture) + IntroNames[index];
     }
+
+    /// <summary>Attack power, armour and health take a card's amount as it is; the rest take hundredths of it.</summary>
+    public static bool TakenAsIs(Rewards k) => k is Rewards.attackPower or Rewards.armor or Rewards.HpInc;
 }

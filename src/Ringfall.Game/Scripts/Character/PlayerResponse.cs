@@ -71,7 +71,11 @@ public sealed class PlayerResponse : Behaviour
         moveJoystick = GameObject.Find(HudCanvas + "/Variable Joystick")?.GetComponent<Joystick>();
         BindButton(ref BtnMenu, GameObject.Find(HudCanvas + "/BtnMenu")?.GetComponent<CanvasButton>(), onMenuClick);
         BindButton(ref BtnBag, GameObject.Find(HudCanvas + "/BtnBag")?.GetComponent<CanvasButton>(), onBagClick);
-        GameStartTime = Runtime.Current.Clock.Now;
+        // The run's clock starts once: a revive or a passage enables the hero again, but the run goes on.
+        if (GameStartTime == default)
+        {
+            GameStartTime = Runtime.Current.Clock.Now;
+        }
         if (playerInput != null)
         {
             playerInput.eventMove += onMove;
@@ -206,6 +210,9 @@ public sealed class PlayerResponse : Behaviour
             Bag.Instance.scroll(context.Value);
         }
     }
+
+    /// <summary>A run starts now: its play time and date count from here.</summary>
+    public void BeginRun() => GameStartTime = Runtime.Current.Clock.Now;
 
     public void OnBtnMenuClick() => Menu.Instance.toggle();
 

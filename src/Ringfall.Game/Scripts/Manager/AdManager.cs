@@ -126,10 +126,15 @@ public sealed class AdManager : Behaviour
         }
     }
 
+    // The manager outlives scenes: a chest left behind meanwhile (the passage was left) drops nothing anywhere.
     private static IEnumerator DropRing()
     {
+        var chest = Chest2.Instance;
         yield return new WaitForSeconds(0.5f);
-        Chest2.Instance.dropRing();
+        if (GameObject.Alive(chest) && chest.GameObject.ActiveInHierarchy)
+        {
+            chest.dropRing();
+        }
     }
 
     /// <summary>Every gun the bag lists that is not owned yet, except the three of the highest grade.</summary>

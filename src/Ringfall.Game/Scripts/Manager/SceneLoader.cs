@@ -77,7 +77,11 @@ public sealed class SceneLoader : Behaviour
     public void LoadMainScence()
     {
         PlayerResponse.Instance.Enabled = false;
-        Transition2Scence(SceneNames.Main, () => PlayerResponse.Instance.Enabled = true);
+        Transition2Scence(SceneNames.Main, () =>
+        {
+            PlayerResponse.Instance.BeginRun();
+            PlayerResponse.Instance.Enabled = true;
+        });
     }
 
     public void LoadStartScence() => Transition2Scence(SceneNames.Start, null);

@@ -103,6 +103,19 @@ public sealed class Ring : Pickup
         }
     }
 
+    /// <summary>Whether a ring lies in the scene that the hero can pick up now or once it lands.</summary>
+    public static bool AnyToPickUp()
+    {
+        foreach (var ring in GameObject.FindObjectsOfType<Ring>())
+        {
+            if (!ring.refused && GameObject.Alive(ring))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static string RingName(PlayerAttrs attr) => type2name[attr] + "之戒";
 
     public static Vector4 RingColor(int level) => level switch

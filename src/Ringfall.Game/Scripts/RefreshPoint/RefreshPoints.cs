@@ -35,6 +35,9 @@ public sealed class RefreshPoints : Behaviour
     public int EndlessCount = 1;
     public int EndlessTimer;
     public int refreshWaveIndex;
+
+    /// <summary>The wave number the HUD shows now (0 before the first wave); the end screens report this one.</summary>
+    public int waveShown;
     public int refreshWaveRound;
     public int remainingEnemy;
     public int currentRoundEnemyNum;
@@ -155,7 +158,8 @@ public sealed class RefreshPoints : Behaviour
         {
             refreshWaveIndex = last;
             EndlessCount += 1;
-            Hud.Instance.UpdateWave(last + EndlessCount);
+            waveShown = last + EndlessCount;
+            Hud.Instance.UpdateWave(waveShown);
             var endless = refreshWaveConfigs[last];
             endless._enemyList.Clear();
             endless.enemyTotal = 0;
@@ -179,7 +183,8 @@ public sealed class RefreshPoints : Behaviour
                 OpenPortal();
                 return;
             }
-            Hud.Instance.UpdateData(new HUDData { waveTotal = refreshWaveConfigs.Count, waveCurrent = refreshWaveIndex + 1 });
+            waveShown = refreshWaveIndex + 1;
+            Hud.Instance.UpdateData(new HUDData { waveTotal = refreshWaveConfigs.Count, waveCurrent = waveShown });
         }
         var config = refreshWaveConfigs[refreshWaveIndex];
         refreshWaveRound = config.pointNum == 0 ? 0 : config.enemyTotal / config.pointNum;
@@ -282,6 +287,12 @@ public sealed class RefreshPoints : Behaviour
         GameLog.Info("所有波次结束");
         Runtime.Current.Settings.SetInt(HasClearanceKey, SettingsKeys.HasClearanceCleared);
         Bag.Instance.unlockClearanceWeapons();
+        // Picking up a ring after the last wave ends the run; with none on the ground to pick up (the chest was
+        // opened long ago, or a full bag refused its ring) the run ends now instead of never.
+        if (!Ring.AnyToPickUp())
+        {
+            Complete.Instance.open();
+        }
     }
 
     /// <summary>

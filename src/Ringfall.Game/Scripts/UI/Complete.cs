@@ -2,12 +2,12 @@ using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The run-complete screen; the player stays in the level after closing it.</summary>
+/// <summary>The run-complete screen: stay in the level, or go back to the start screen.</summary>
 public sealed class Complete : GameScreen
 {
     public static Complete Instance { get; private set; } = null!;
 
-    public Button BtnCancle = null!;
+    public Button BtnCancle = null!, BtnHome = null!;
 
     public bool isOpen => IsShown;
 
@@ -16,6 +16,7 @@ public sealed class Complete : GameScreen
         Instance = this;
         Attach();
         BtnCancle = Find("BtnCancle");
+        BtnHome = Find("BtnHome");
         hide();
     }
 
@@ -23,6 +24,7 @@ public sealed class Complete : GameScreen
     {
         RegisterClickSound();
         Bind(BtnCancle, hide);
+        Bind(BtnHome, OnHome);
     }
 
     /// <summary>Back stays in the level, as the stay button does.</summary>
@@ -37,4 +39,10 @@ public sealed class Complete : GameScreen
     }
 
     public void hide() => HideRoot();
+
+    private void OnHome()
+    {
+        hide();
+        RunExit.AbandonRun();
+    }
 }

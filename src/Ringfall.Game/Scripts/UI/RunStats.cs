@@ -4,10 +4,14 @@ using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
 
-/// <summary>The four statistics both end screens show: wave, start date, score and play time without the hours.</summary>
+/// <summary>
+/// The four statistics both end screens show: the wave the HUD showed, the run's start date, score and the whole
+/// run's play time (levels, passages and revives together) without the hours.
+/// </summary>
 public static class RunStats
 {
-    public static string Wave(int refreshWaveIndex) => (refreshWaveIndex + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The wave as the HUD numbered it; a run that ended before its first wave reached wave 1.</summary>
+    public static string Wave(int waveShown) => Math.Max(1, waveShown).ToString(CultureInfo.InvariantCulture);
 
     public static string Date(DateTime start) => start.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -20,7 +24,8 @@ public static class RunStats
     {
         var start = PlayerResponse.Instance != null ? PlayerResponse.Instance.GameStartTime : Runtime.Current.Clock.Now;
         var elapsed = Runtime.Current.Clock.Now - start;
-        int wave = RefreshPoints.Instance != null ? RefreshPoints.Instance.refreshWaveIndex : 0;
+        // In a passage this is the last level's spawner, gone with its scene but still holding the wave it reached.
+        int wave = RefreshPoints.Instance != null ? RefreshPoints.Instance.waveShown : 0;
         float score = Player.Instance != null ? Player.Instance.totalScore : 0f;
         root.Q<Label>("LableWave")!.Text = Wave(wave);
         root.Q<Label>("LableDate")!.Text = Date(start);
