@@ -61,6 +61,44 @@ public sealed class InputAction
     {
         ArgumentNullException.ThrowIfNull(binding);
         bindings.Add(binding);
+        AddSource(binding);
+    }
+
+    /// <summary>Puts a binding at <paramref name="index"/> (a composite part goes after its composite or a sibling part).</summary>
+    public void InsertBinding(int index, InputBinding binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        bindings.Insert(Math.Clamp(index, 0, bindings.Count), binding);
+        RebuildSources();
+    }
+
+    /// <summary>
+    /// Points binding <paramref name="index"/> at another control path, keeping its name, groups and place (a
+    /// player's rebinding laid over the asset's defaults).
+    /// </summary>
+    public void ApplyBindingOverride(int index, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (index < 0 || index >= bindings.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"Action \"{Name}\" has no binding {index}.");
+        }
+
+        bindings[index] = bindings[index] with { Path = path };
+        RebuildSources();
+    }
+
+    private void RebuildSources()
+    {
+        sources.Clear();
+        foreach (var b in bindings)
+        {
+            AddSource(b);
+        }
+    }
+
+    private void AddSource(InputBinding binding)
+    {
         if (binding.IsComposite)
         {
             sources.Add(new Source(binding.Path));

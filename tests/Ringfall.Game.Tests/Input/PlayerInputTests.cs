@@ -77,7 +77,8 @@ public sealed class PlayerInputTests : IDisposable
     [Fact]
     public void TheAssetHoldsBothMapsWithTheirBindings()
     {
-        var asset = holder.inputActions!.Asset;
+        // The asset as shipped; the player's controls are laid over a copy of it.
+        var asset = new InputActions(null).Asset;
         Assert.Equal("InputActions", asset.Name);
         Assert.Equal(new[] { "GamePlay", "UI" }, asset.Maps.Select(m => m.Name));
         Assert.Equal(new[] { "Move", "Fire", "Bag", "Scroll" }, asset.FindActionMap("GamePlay")!.Actions.Select(a => a.Name));

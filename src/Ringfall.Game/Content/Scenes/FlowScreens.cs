@@ -8,7 +8,7 @@ namespace Ringfall.Game.Content;
 /// <summary>The screens, sound players and services of the game flow, as each scene places them.</summary>
 public static class FlowScreens
 {
-    public const int MenuOrder = 20, EndOrder = 25, SettingOrder = 30, GuideOrder = 40, PrivacyOrder = 50,
+    public const int MenuOrder = 20, EndOrder = 25, SettingOrder = 30, ControlsOrder = 35, GuideOrder = 40, PrivacyOrder = 50,
         PolicyOrder = 60, NoticeOrder = 80, VideoOrder = 90;
 
     /// <summary>The rewarded-video manager with the desktop's simulated video service.</summary>
@@ -52,6 +52,7 @@ public static class FlowScreens
         AddSounds(SceneManager.ActiveSceneName);
         Screen<Menu>("Menu", MenuOrder);
         Screen<Setting>("Setting", SettingOrder);
+        Screen<Controls>("Controls", ControlsOrder);
         Screen<Complete>("Complete", EndOrder);
         Screen<Failed>("Failed", EndOrder);
         Screen<Notice>("Notice", NoticeOrder);

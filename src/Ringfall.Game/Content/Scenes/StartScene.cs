@@ -33,6 +33,7 @@ public static class StartScene
             menu.frames = Art.ArtCatalogue.Atlas.Clips["start_bg"].Frames;
         });
         FlowScreens.Screen<Setting>("Setting", FlowScreens.SettingOrder);
+        FlowScreens.Screen<Controls>("Controls", FlowScreens.ControlsOrder);
         FlowScreens.Screen<About>("About", FlowScreens.GuideOrder);
         FlowScreens.Screen<Guid>("Guid", FlowScreens.GuideOrder);
         FlowScreens.Screen<Guid2>("Guid2", FlowScreens.GuideOrder);

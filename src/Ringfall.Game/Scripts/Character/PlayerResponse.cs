@@ -45,6 +45,7 @@ public sealed class PlayerResponse : Behaviour
     private Vector2 actionDirection;
     private readonly Action<InputContext> onMove, onFire, onBag, onScroll;
     private readonly Action onMenuClick, onBagClick;
+    private readonly Action onControlsChanged;
 
     public PlayerResponse()
     {
@@ -54,6 +55,7 @@ public sealed class PlayerResponse : Behaviour
         onScroll = pointScroll;
         onMenuClick = OnBtnMenuClick;
         onBagClick = OnBtnBagClick;
+        onControlsChanged = () => playerInput?.Rebind();
     }
 
     protected override void Awake()
@@ -78,6 +80,13 @@ public sealed class PlayerResponse : Behaviour
         }
         if (playerInput != null)
         {
+            // The move action carries the player's keys, second keys, d-pad and stick: the on-screen stick
+            // must not add the fixed WASD and arrows of its own beside them.
+            if (moveJoystick != null)
+            {
+                moveJoystick.DesktopFallback = false;
+            }
+            ControlBindings.Current.Changed += onControlsChanged;
             playerInput.eventMove += onMove;
             playerInput.eventFire += onFire;
             playerInput.eventBag += onBag;
@@ -89,6 +98,7 @@ public sealed class PlayerResponse : Behaviour
     {
         if (playerInput != null)
         {
+            ControlBindings.Current.Changed -= onControlsChanged;
             playerInput.eventMove -= onMove;
             playerInput.eventFire -= onFire;
             playerInput.eventBag -= onBag;

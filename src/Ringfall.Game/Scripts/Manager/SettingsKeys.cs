@@ -55,4 +55,22 @@ public static class SettingsKeys
     /// <summary>The joystick mode, a <c>JoyStickTypeName</c> value.</summary>
     public const string JoyStickType = "JoyStickType";
     public const int JoyStickTypeDefault = (int)JoyStickTypeName.浮动;
+
+    // The player's controls, one key per action: "key,second key,gamepad button" by name, "None" for an empty place.
+    public const string BindMoveUp = "BindMoveUp";
+    public const string BindMoveUpDefault = "W,UpArrow,DpadUp";
+    public const string BindMoveDown = "BindMoveDown";
+    public const string BindMoveDownDefault = "S,DownArrow,DpadDown";
+    public const string BindMoveLeft = "BindMoveLeft";
+    public const string BindMoveLeftDefault = "A,LeftArrow,DpadLeft";
+    public const string BindMoveRight = "BindMoveRight";
+    public const string BindMoveRightDefault = "D,RightArrow,DpadRight";
+    public const string BindBag = "BindBag";
+    public const string BindBagDefault = "B,None,North";
+    public const string BindPause = "BindPause";
+    public const string BindPauseDefault = "P,None,Start";
+    public const string BindConfirm = "BindConfirm";
+    public const string BindConfirmDefault = "Enter,Space,South";
+    public const string BindBack = "BindBack";
+    public const string BindBackDefault = "Escape,Backspace,East";
 }

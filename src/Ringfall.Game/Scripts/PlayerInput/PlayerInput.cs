@@ -41,6 +41,16 @@ public sealed class PlayerInput : IGamePlayActions
 
     public void OnScroll(InputContext context) => eventScroll?.Invoke(context);
 
+    /// <summary>Takes changed controls: a fresh asset with them, switched on again if the maps were on.</summary>
+    public void Rebind()
+    {
+        bool gamePlay = inputActions?.GamePlay.Enabled == true;
+        bool ui = inputActions?.UI.Enabled == true;
+        OnEnable();
+        if (gamePlay) inputActions!.GamePlay.Enable();
+        if (ui) inputActions!.UI.Enable();
+    }
+
     public void EnableInput()
     {
         inputActions?.GamePlay.Enable();

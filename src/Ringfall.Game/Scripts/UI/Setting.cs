@@ -26,7 +26,7 @@ public sealed class Setting : GameScreen
 
     public static Setting Instance { get; private set; } = null!;
 
-    public Button BtnConfirm = null!, BtnCancle = null!;
+    public Button BtnConfirm = null!, BtnCancle = null!, BtnControls = null!;
     public Slider SliderBGM = null!, SliderEffect = null!;
     public EnumField JoyStickTypeField = null!;
 
@@ -40,6 +40,7 @@ public sealed class Setting : GameScreen
         Attach();
         BtnConfirm = Find("BtnConfirm");
         BtnCancle = Find("BtnCancle");
+        BtnControls = Find("BtnControls");
         SliderBGM = root.Q<Slider>("SliderBGM")!;
         SliderEffect = root.Q<Slider>("SliderEffect")!;
         JoyStickTypeField = root.Q<EnumField>("JoyStickType")!;
@@ -57,6 +58,7 @@ public sealed class Setting : GameScreen
         RegisterClickSound();
         Bind(BtnConfirm, Apply);
         Bind(BtnCancle, hide);
+        Bind(BtnControls, OpenControls);
         // The game leaves the mode to us: a level's stick takes the stored one as it loads.
         ApplyJoystickMode();
     }
@@ -78,6 +80,8 @@ public sealed class Setting : GameScreen
     }
 
     public void hide() => HideRoot();
+
+    private static void OpenControls() => Controls.Instance.open();
 
     private void Apply()
     {

@@ -19,11 +19,19 @@ public sealed class InputActions
         return reader.ReadToEnd();
     });
 
+    /// <summary>The asset with the current runtime's controls laid over its defaults.</summary>
     public InputActions()
+        : this(ControlBindings.Current)
+    {
+    }
+
+    /// <summary>The asset with <paramref name="bindings"/> laid over its defaults; null keeps the asset as shipped.</summary>
+    public InputActions(ControlBindings? bindings)
     {
         Asset = InputActionAsset.FromJson(Json.Value);
         GamePlay = new GamePlayActions(Map("GamePlay"));
         UI = new UIActions(Map("UI"));
+        bindings?.ApplyTo(this);
     }
 
     public InputActionAsset Asset { get; }
