@@ -62,7 +62,8 @@ public sealed class RingTests : IDisposable
     [Theory]
     [InlineData(1, 0f, 1f, 0f)]
     [InlineData(2, 1f, 235f / 255f, 4f / 255f)]
-    [InlineData(3, 1f, 0f, 0f)]
+    // A light red rather than pure red, which is too dark on the bag's panels.
+    [InlineData(3, 1f, 0.44f, 0.44f)]
     [InlineData(4, 0f, 1f, 0f)]
     public void RingColor_by_level(int level, float r, float g, float b) =>
         Assert.Equal(new Vector4(r, g, b, 1f), Ring.RingColor(level));

@@ -16,7 +16,8 @@ public sealed class Ring : Pickup
 {
     public const string FullInventoryTip = "背包已满，戒指留在原地";
 
-    private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+    // A light red: pure red is too dark to read on the bag's panels.
+    private static readonly Vector4 Red = new(1f, 0.44f, 0.44f, 1f);
     private static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
     private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
 

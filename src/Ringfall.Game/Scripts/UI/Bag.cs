@@ -26,7 +26,8 @@ public sealed partial class Bag : Behaviour, IStackedScreen
 
     private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
-    private static readonly Vector4 Blue = new(0f, 0f, 1f, 1f);
+    // A light blue: pure blue is too dark to read on the bag's panels.
+    private static readonly Vector4 Blue = new(0.435f, 0.608f, 1f, 1f);
     private static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     /// <summary>The bag lists the attributes in the order their properties are declared.</summary>
@@ -38,6 +39,15 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     };
 
     public static Bag Instance { get; private set; } = null!;
+
+    /// <summary>The colour of a gun's name by its grade: white, green, blue and yellow from the first to the fourth.</summary>
+    public static Vector4 GradeColor(int level) => level switch
+    {
+        2 => Green,
+        3 => Blue,
+        4 => Yellow,
+        _ => White,
+    };
 
     // From the template.
     public VisualTreeAsset InventorySlot = null!;
@@ -286,13 +296,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         BagCells.SetPicture(weaponPanel.Q("info_icon")!, w.icon);
         var name = weaponPanel.Q<Label>("info_name")!;
         name.Text = w.name;
-        name.Style.Color = w.level switch
-        {
-            2 => Green,
-            3 => Blue,
-            4 => Yellow,
-            _ => White,
-        };
+        name.Style.Color = GradeColor(w.level);
         weaponPanel.Q<Label>("intro")!.Text = w.intro;
         BagCells.Place(weaponPanel, cell, WeaponPanelAbove, ScreenWidth);
         BagCells.Show(weaponPanel, true);

@@ -16,12 +16,16 @@ public static class InterfaceArt
         "ui_bar_hp", "ui_bar_exp", "ui_bar_boss",
     ];
 
+    private static readonly Rgba32 ButtonFace = Rgba32.Parse("#336bb8");
+
     public static void Register(AtlasBuilder atlas)
     {
         Sliced(atlas, "ui_panel", FramePainter.Box(24, 24, ["k", "y/Y", "k", "H/h"], 'K'), 5);
         Sliced(atlas, "ui_panel_light", FramePainter.Box(24, 24, ["k", "d/D", "w/a"], 'a'), 4);
 
         var button = FramePainter.Box(32, 16, ["k", "c/B", "b/B"], 'b');
+        // A face a shade deeper than the world's blue, so white labels on it read clearly.
+        PixelPainter.FillRect(button, 3, 3, 26, 9, ButtonFace);
         PixelPainter.FillRect(button, 2, 12, 28, 2, WorldPalette.Of('B'));
         Sliced(atlas, "ui_button", button, 5);
         var pressed = FramePainter.Box(32, 16, ["k", "B/b", "B/b"], 'B');
