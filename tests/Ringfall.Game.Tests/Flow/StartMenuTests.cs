@@ -57,6 +57,22 @@ public sealed class StartMenuTests
     }
 
     [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheEndlessButtonWearsAPadlockUntilTheRunIsCleared(int? clearance, bool locked)
+    {
+        using var world = new FlowWorld();
+        if (clearance is int c)
+        {
+            world.Host.Runtime.Settings.SetInt(StartMenu.HasClearanceKey, c);
+        }
+        world.Launch();
+        var padlock = FlowWorld.Button<StartMenu>("BtnEndless").Q("EndlessLock")!;
+        Assert.Equal(locked, padlock.ResolvedStyle.Display != Engine.UI.Display.None);
+    }
+
+    [Theory]
     [InlineData(0, "BtnLastHero", 2, "法师", "hero_mage")]
     [InlineData(2, "BtnNextHero", 0, "骑士", "hero_knight")]
     [InlineData(0, "BtnNextHero", 1, "游侠", "hero_ranger")]

@@ -85,6 +85,28 @@ public sealed class ChestTests : IDisposable
         Assert.Equal(1, Count<Ring>());
     }
 
+    [Theory]
+    [InlineData("Chest", "chest_open_2")]
+    [InlineData("RewardChest", "chest2_open_2")]
+    public void An_opened_chest_shows_its_open_lid_from_then_on(string kind, string openFrame)
+    {
+        var template = kind == "Chest" ? ItemTemplates.Chest : ItemTemplates.RewardChest;
+        var chest = GameObject.Instantiate(template, position: new Vector3(0f, 3f, 0f));
+        var look = chest.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        world.Host.Step();
+        Assert.Equal(kind == "Chest" ? "chest" : "chest2", look.Sprite!.Name);
+        Touch(chest.Transform);
+        world.Host.Step(120);
+        Assert.Equal(openFrame, look.Sprite!.Name);
+        // Whatever screen the chest brought up, once it is closed the chest still stands open.
+        if (Notice.Instance.IsShown)
+        {
+            Notice.Instance.BtnCancle.Panel!.Click(Notice.Instance.BtnCancle);
+        }
+        world.Host.Step(60);
+        Assert.Equal(openFrame, look.Sprite!.Name);
+    }
+
     [Fact]
     public void Each_ending_particle_becomes_one_experience_pickup_and_none_appear_while_paused()
     {

@@ -154,6 +154,10 @@ public sealed class BagEquipsTests
         Assert.False(BagWorld.Shown(world.Bag.BtnUpgradeConfirm));
         Assert.Equal("ring_2", kept.icon!.Name);
         Assert.Equal("闪避之戒", world.Bag.Upgrade.Q("UpgradePanel")!.Q<Label>("info_name")!.Text);
+        // The consumed side is covered again, with nothing of the used-up ring left under the cover.
+        var consumedSide = world.Bag.Upgrade.Q("UpgradePanel2")!;
+        Assert.True(BagWorld.Shown(consumedSide.Q("upgrade_cover")!));
+        Assert.All(consumedSide.Query<Label>().Where(l => l.Parent == consumedSide), l => Assert.True(l.Text.Length == 0 || l.ClassListContains("caption"), $"{l.Name} still reads \"{l.Text}\""));
     }
 
     [Fact]

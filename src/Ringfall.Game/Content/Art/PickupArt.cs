@@ -82,12 +82,12 @@ public static class PickupArt
         .kyyyywwwwyyyyk.
 
         ..kkkkkkkkkkkk..
-        .kNgNNNNNNNNgNk.
-        .kngnnnnnnnngnk.
-        .kngnnnnnnnngnk.
+        .kNNNNNNNNNNNNk.
         .kkkkkkkkkkkkkk.
+        .kyyyyyyyyyyyyk.
         .kKKKKKKKKKKKKk.
-        .kKKyKKKKwKKKKk.
+        .kKKKKKKKKKKKKk.
+        .kKyKKKKKKKwKKk.
         """;
 
     private const string ChestBox = """

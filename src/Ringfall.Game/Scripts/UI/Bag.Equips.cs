@@ -178,8 +178,23 @@ public sealed partial class Bag
         Bind(BtnUpgradeConfirm, confirmAction);
         BagCells.Show(BtnUpgradeConfirm, false);
         upgradeAttrChoice = "0";
-        BagCells.Show(Upgrade.Q("UpgradePanel2")!.Q("upgrade_cover"), true);
+        ClearConsumed();
         BagCells.Show(Upgrade, true);
+    }
+
+    /// <summary>
+    /// The consumed side goes back to its cover with nothing under it, so a ring just used up (or one picked
+    /// before) never shows through.
+    /// </summary>
+    private void ClearConsumed()
+    {
+        var side = Upgrade.Q("UpgradePanel2")!;
+        BagCells.SetPicture(side.Q("info_icon")!, null);
+        foreach (var name in new[] { "info_name", "info_attr1", "info_attr2", "info_attr3" })
+        {
+            side.Q<Label>(name)!.Text = "";
+        }
+        BagCells.Show(side.Q("upgrade_cover"), true);
     }
 
     private void OnAttrChoice(ClickEvent evt)

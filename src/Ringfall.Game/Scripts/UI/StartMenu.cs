@@ -72,6 +72,7 @@ public sealed class StartMenu : GameScreen
         Bind(BtnGoBack, OnGoBack);
         Bind(BtnLastHero, LastHero);
         Bind(BtnNextHero, NextHero);
+        ShowEndlessLock();
         if (!Runtime.Current.Settings.HasKey(Guid2.HasGuidKey))
         {
             Guid.Instance.open();
@@ -127,10 +128,23 @@ public sealed class StartMenu : GameScreen
         SceneLoader.Instance.LoadMainScence();
     }
 
+    /// <summary>True while endless mode is still locked: the run has not been cleared.</summary>
+    public static bool EndlessLocked =>
+        Runtime.Current.Settings.GetInt(HasClearanceKey, SettingsKeys.HasClearanceDefault) != SettingsKeys.HasClearanceCleared;
+
+    /// <summary>The endless button wears a padlock until the run has been cleared.</summary>
+    public void ShowEndlessLock()
+    {
+        if (BtnEndless.Q("EndlessLock") is { } padlock)
+        {
+            padlock.Style.Display = EndlessLocked ? Display.Flex : Display.None;
+        }
+    }
+
     private void OnEndless()
     {
         var settings = Runtime.Current.Settings;
-        if (settings.GetInt(HasClearanceKey, SettingsKeys.HasClearanceDefault) != SettingsKeys.HasClearanceCleared)
+        if (EndlessLocked)
         {
             Notice.Instance.open(EndlessLockedText, null, null);
             return;

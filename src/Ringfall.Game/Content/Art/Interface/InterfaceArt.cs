@@ -48,8 +48,34 @@ public static class InterfaceArt
         Sliced(atlas, "ui_bar_exp", FramePainter.Ramp(8, 8, "wyyY"), 2);
         Sliced(atlas, "ui_bar_boss", FramePainter.Ramp(8, 8, "prRR"), 2);
 
+        atlas.Add(LockIcon, Lock());
         atlas.Add("ui_joystick_base", JoystickBase(), new SpriteOptions { PixelsPerUnit = 64 });
         atlas.Add("ui_joystick_knob", JoystickKnob(), new SpriteOptions { PixelsPerUnit = 28 });
+    }
+
+    /// <summary>A padlock for what is not open yet (the endless button before the run is cleared).</summary>
+    public const string LockIcon = "ui_lock";
+
+    private static PixelImage Lock()
+    {
+        string[] rows =
+        [
+            "...kkkk...",
+            "..kwwwwk..",
+            ".kwk..kwk.",
+            ".kwk..kwk.",
+            "kkkkkkkkkk",
+            "kyyyyyyyyk",
+            "kyyykkyyyk",
+            "kYYYkkYYYk",
+            "kYYYYYYYYk",
+            "kkkkkkkkkk",
+        ];
+        var img = new PixelImage(10, rows.Length);
+        for (int y = 0; y < rows.Length; y++)
+            for (int x = 0; x < 10; x++)
+                if (rows[y][x] != '.') img[x, y] = WorldPalette.Of(rows[y][x]);
+        return img;
     }
 
     private static void Sliced(AtlasBuilder atlas, string name, PixelImage img, int border) =>
