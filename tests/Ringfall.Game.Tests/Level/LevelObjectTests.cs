@@ -73,6 +73,53 @@ public sealed class LevelObjectTests
         Assert.Equal((RefreshPoints.FirstWaveIndex(to) + 1).ToString(), Hud.Instance.waveCurrent.Text);
     }
 
+    [Theory]
+    // Walking up to the door at either side of its doorway, or at its middle, goes through; the hall a step
+    // further off does not.
+    [InlineData("Pass", -0.3f, -0.75f, true)]
+    [InlineData("Pass", 0.3f, -0.75f, true)]
+    [InlineData("Pass2", -0.3f, -0.75f, true)]
+    [InlineData("Pass2", 0.3f, -0.75f, true)]
+    [InlineData("Pass", 0f, -1.6f, false)]
+    public void The_passage_door_takes_the_hero_anywhere_across_its_doorway(string scene, float across, float below, bool through)
+    {
+        using var world = new PlayWorld(scene);
+        var door = GameObject.FindObjectOfType<Door>()!;
+        world.Teleport(door.Transform.Position + new Vector3(across, below, 0f), frames: 4);
+        Assert.Equal(through, !PlayerResponse.Instance.Enabled);
+    }
+
+    [Fact]
+    public void A_passage_shows_the_way_to_its_door_until_the_hero_is_near_it()
+    {
+        using var world = new PlayWorld("Pass");
+        var marker = world.Hero.GetComponent<WayMarker>()!;
+        var door = GameObject.FindObjectOfType<Door>()!.Transform.Position;
+        world.Teleport(door + new Vector3(-8f, -2f, 0f), frames: 40);
+        Assert.True(marker.Showing);
+        var hero = world.Hero.Transform.Position;
+        var pointing = Vector3.Normalize(marker.arrow!.Transform.Position - hero);
+        Assert.True(Vector3.Dot(pointing, Vector3.Normalize(door - hero)) > 0.98f, $"the arrow points {pointing}, the door is toward {door - hero}");
+
+        world.Teleport(door + new Vector3(0f, -2f, 0f), frames: 5);
+        Assert.False(marker.Showing);
+    }
+
+    [Fact]
+    public void A_level_shows_no_way_until_its_portal_opens()
+    {
+        using var world = new PlayWorld("Main");
+        var marker = world.Hero.GetComponent<WayMarker>()!;
+        world.Host.Step(40);
+        Assert.False(marker.Showing);
+
+        var portal = GameObject.Instantiate(LevelTemplates.Portal, position: world.Hero.Transform.Position + new Vector3(0f, 9f, 0f));
+        world.Host.Step(40);
+        Assert.True(marker.Showing);
+        Assert.Same(portal.Transform, marker.Target);
+        Assert.True(marker.arrow!.Transform.Position.Y > world.Hero.Transform.Position.Y + 1f);
+    }
+
     [Fact]
     public void Each_crossing_of_a_house_door_lifts_or_lowers_the_front_layer()
     {

@@ -15,6 +15,7 @@ public static class ArtNames
     public const string GlowSoft = "glow_soft";
     public const string Shadow = "shadow";
     public const string HeroMarker = "hero_marker";
+    public const string WayArrow = "way_arrow";
     public const string Orc = "orc";
     public const string Goblin = "goblin";
     public const string Slime = "slime";

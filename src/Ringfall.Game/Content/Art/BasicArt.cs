@@ -32,6 +32,28 @@ public static class BasicArt
                 else if (marker[y][x] == 'c') img[x, y] = ArtPalette.Yellow;
             }
         }));
+        // An arrow pointing right (the way on); the game turns it toward where it leads.
+        string[] way =
+        [
+            "....##....",
+            "....#y#...",
+            "#####yy#..",
+            "#yyyyyyy#.",
+            "#yyyyyyyy#",
+            "#yyyyyyy#.",
+            "#####yy#..",
+            "....#y#...",
+            "....##....",
+        ];
+        atlas.Add(ArtNames.WayArrow, Frames.Paint(10, 9, img =>
+        {
+            for (var y = 0; y < way.Length; y++)
+            for (var x = 0; x < 10; x++)
+            {
+                if (way[y][x] == '#') img[x, y] = ArtPalette.Outline;
+                else if (way[y][x] == 'y') img[x, y] = ArtPalette.Yellow;
+            }
+        }));
         atlas.Add("shadow", Frames.Paint(14, 5, img =>
         {
             for (var y = 0; y < 5; y++)

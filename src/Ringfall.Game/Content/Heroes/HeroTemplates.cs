@@ -67,6 +67,8 @@ public static class HeroTemplates
             }
             Parts.Sprite(Parts.Child(go, "HeroMarker", new Vector3(0f, 0.95f, 0f)), Art.ArtNames.HeroMarker, SortingLayers.Overlay);
             go.AddComponent<HeroMarker>();
+            Parts.Sprite(Parts.Child(go, "WayArrow", new Vector3(WayMarker.Orbit, 0f, 0f)), Art.ArtNames.WayArrow, SortingLayers.Foreground);
+            go.AddComponent<WayMarker>();
             var response = go.AddComponent<PlayerResponse>();
             response.layer = GameLayers.Mask(GameLayers.Enemy);
             response.lookRadius = 12f;

@@ -42,8 +42,10 @@ public static class LevelTemplates
     {
         Parts.Sprite(go, "passage_door_closed", SortingLayers.Default, 0);
         var box = go.AddComponent<BoxCollider2D>();
-        // Narrower than its niche, so the walls beside it never touch it.
-        box.Size = new System.Numerics.Vector2(0.8f, 0.6f);
+        // The whole doorway: all but a hair of its niche's width, so the walls beside it never touch it, from the
+        // niche's back to a little into the hall, so walking up to the door anywhere across it goes through.
+        box.Size = new System.Numerics.Vector2(0.96f, 1.4f);
+        box.Offset = new System.Numerics.Vector2(0f, -0.2f);
         box.IsTrigger = true;
         Parts.Audio(go, SoundNames.Door);
         go.AddComponent<Door>();
