@@ -48,7 +48,11 @@ public class SoundCatalogueTests(SoundCatalogueFixture fixture) : IClassFixture<
         bool music = SoundCatalogue.MusicNames.Contains(name);
         bool loop = SoundNames.Loops.Contains(name);
 
-        if (music && loop) Assert.InRange(clip.Length, 30f, 60f);
+        // A run spends twenty minutes in the three levels: their loops run a minute and a half or more so they
+        // do not wear thin; the start and passage loops play for a short while only.
+        bool battle = name is SoundNames.LoopBattle or SoundNames.LoopBattle2 or SoundNames.LoopBattle3;
+        if (battle) Assert.InRange(clip.Length, 90f, 120f);
+        else if (music && loop) Assert.InRange(clip.Length, 30f, 60f);
         else if (music) Assert.InRange(clip.Length, 1.2f, 4f);   // the intro is cut after a second
         else if (loop) Assert.InRange(clip.Length, 0.5f, 3f);
         else Assert.InRange(clip.Length, 0.02f, 2f);
