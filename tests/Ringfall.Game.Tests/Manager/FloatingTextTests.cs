@@ -21,6 +21,8 @@ public sealed class FloatingTextTests : IDisposable
     [Fact]
     public void Twelve_requests_are_drawn_five_five_and_two_oldest_first()
     {
+        // Each on its own: hits on one spot would otherwise add up in one number.
+        world.Manager.mergeDamageNumbers = false;
         for (int i = 1; i <= 12; i++)
         {
             world.Manager.ShowDamageQueue(i, Vector3.Zero, Vector4.One);
@@ -62,6 +64,7 @@ public sealed class FloatingTextTests : IDisposable
     [InlineData(7, 0.4f)]
     public void Numbers_that_land_together_are_stacked_apart_for_their_whole_life(int seed, float spread)
     {
+        world.Manager.mergeDamageNumbers = false;
         var random = new Random(seed);
         for (int frame = 0; frame < 40; frame++)
         {
@@ -76,6 +79,29 @@ public sealed class FloatingTextTests : IDisposable
         Assert.True(world.Manager.Spacing.Shown.Count >= 20, $"only {world.Manager.Spacing.Shown.Count} texts up at once");
         var tops = world.Manager.Spacing.Shown.Select(t => t.Transform.Position.Y).Distinct().Count();
         Assert.Equal(world.Manager.Spacing.Shown.Count, tops);
+    }
+
+    [Theory]
+    // Three hits on one enemy in quick succession: one number that counts up 1, 3, 6.
+    [InlineData(true, 0f, 0, "1|3|6")]
+    // Hits on enemies a body apart stay apart.
+    [InlineData(true, 1f, 0, "1|2|3")]
+    // A hit once the last number has risen for a moment starts a new one.
+    [InlineData(true, 0f, 20, "1|2|3")]
+    // With the choice turned off every hit shows on its own.
+    [InlineData(false, 0f, 0, "1|2|3")]
+    public void Hits_on_one_spot_moments_apart_add_up_in_one_number(bool merge, float apart, int framesBetween, string seen)
+    {
+        world.Manager.mergeDamageNumbers = merge;
+        var texts = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Manager.ShowDamageQueue(i + 1, new Vector3(apart * i, 0f, 0f), Vector4.One);
+            world.Host.Step();
+            texts.AddRange(world.Manager.Spacing.Shown.Where(t => t.IsActiveAndEnabled).Select(t => t.text.Text).Where(t => !texts.Contains(t)));
+            world.Host.Step(framesBetween);
+        }
+        Assert.Equal(seen, string.Join('|', texts));
     }
 
     [Fact]

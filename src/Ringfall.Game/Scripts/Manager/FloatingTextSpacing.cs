@@ -18,13 +18,24 @@ public sealed class FloatingTextSpacing
 
     private const float Hair = 0.01f;
 
+    /// <summary>Seconds a damage number stays open to the next hit on the same spot.</summary>
+    public const float MergeWindow = 0.3f;
+
+    /// <summary>World units between two hits that count as the same spot (the same enemy, moving a little).</summary>
+    public const float MergeReach = 0.5f;
+
     private readonly List<UIShowText> shown;
+    // Beside each text: where its hit landed in the world and the damage it shows (0 for a message).
+    private readonly List<Vector3> origins;
+    private readonly List<float> numbers;
     private Vector2[] centres;
     private Vector2[] halves;
 
     public FloatingTextSpacing(int capacity)
     {
         shown = new List<UIShowText>(capacity);
+        origins = new List<Vector3>(capacity);
+        numbers = new List<float>(capacity);
         centres = new Vector2[capacity];
         halves = new Vector2[capacity];
     }
@@ -33,16 +44,67 @@ public sealed class FloatingTextSpacing
     public IReadOnlyList<UIShowText> Shown => shown;
 
     /// <summary>Starts keeping <paramref name="text"/> apart from the others; it is the newest.</summary>
-    public void Add(UIShowText text)
+    public void Add(UIShowText text, Vector3 origin = default, float number = 0f)
     {
-        shown.Remove(text);
+        int at = shown.IndexOf(text);
+        if (at >= 0)
+        {
+            RemoveAt(at);
+        }
         shown.Add(text);
+        origins.Add(origin);
+        numbers.Add(number);
+    }
+
+    /// <summary>
+    /// Adds a hit of <paramref name="damage"/> at <paramref name="origin"/> to a damage number shown there moments
+    /// ago, which then counts up to the sum; false when there is none to add to.
+    /// </summary>
+    public bool TryMerge(Vector3 origin, float damage)
+    {
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            var text = shown[i];
+            if (numbers[i] <= 0f || !text.IsActiveAndEnabled || text.timer > MergeWindow
+                || Vector3.DistanceSquared(origins[i], origin) > MergeReach * MergeReach)
+            {
+                continue;
+            }
+            numbers[i] += damage;
+            text.SetNumber(numbers[i], Vector4.One);
+            return true;
+        }
+        return false;
+    }
+
+    private void RemoveAt(int i)
+    {
+        shown.RemoveAt(i);
+        origins.RemoveAt(i);
+        numbers.RemoveAt(i);
     }
 
     /// <summary>Forgets texts gone back to the pool, then moves each text clear of the older ones it overlaps.</summary>
     public void Resolve()
     {
-        shown.RemoveAll(static t => !t.IsActiveAndEnabled);
+        int kept = 0;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (!shown[i].IsActiveAndEnabled)
+            {
+                continue;
+            }
+            shown[kept] = shown[i];
+            origins[kept] = origins[i];
+            numbers[kept] = numbers[i];
+            kept++;
+        }
+        if (kept < shown.Count)
+        {
+            shown.RemoveRange(kept, shown.Count - kept);
+            origins.RemoveRange(kept, origins.Count - kept);
+            numbers.RemoveRange(kept, numbers.Count - kept);
+        }
         int n = shown.Count;
         if (centres.Length < n)
         {

@@ -22,6 +22,12 @@ public sealed class GameManager : Behaviour
     // Set by the code.
     public Queue<ShowTextData> showTextQueue = null!;
 
+    /// <summary>
+    /// Hits on the same spot moments apart add up in one rising number instead of a new one each. This is the one
+    /// switch for it: the damage-numbers choice of the options sets it.
+    /// </summary>
+    public bool mergeDamageNumbers = true;
+
     /// <summary>Keeps the texts on screen from landing on one another: room for five a frame for as long as one stays.</summary>
     public readonly FloatingTextSpacing Spacing = new(maxBatchSize * (int)MathF.Ceiling(UIShowText.LongestFade * 60f));
 
@@ -79,6 +85,10 @@ public sealed class GameManager : Behaviour
 
     private void ShowText(ShowTextData data)
     {
+        if (data.number > 0f && mergeDamageNumbers && Spacing.TryMerge(data.posStart, data.number))
+        {
+            return;
+        }
         var element = ObjectPool.Instance.GetObject(uiSHowText!, true);
         var camera = Camera.Main;
         element.Transform.Position = camera != null ? camera.WorldToScreenPoint(data.posStart) : data.posStart;
@@ -95,7 +105,7 @@ public sealed class GameManager : Behaviour
         {
             text.SetText(data.str, data.color);
         }
-        Spacing.Add(text);
+        Spacing.Add(text, data.posStart, data.number > 0f ? data.number : 0f);
     }
 
     /// <summary>Writes the inventory and the worn ring; the previous file survives a failed write.</summary>
