@@ -22,15 +22,15 @@ public static class ArenaScene
         managers.AddComponent<ArenaCardPicker>();
     }
 
-    /// <summary>The managers, a walled floor of the given size, the camera and the hero, without any waves.</summary>
-    public static GameObject BuildGround(Runtime runtime, int width, int height)
+    /// <summary>The managers, a walled floor of the given size and ground (a level's theme), the camera and the hero, without any waves.</summary>
+    public static GameObject BuildGround(Runtime runtime, int width, int height, string theme = "meadow")
     {
         RenderSystem.Of(runtime).Atlas = Game.Content.Art.ArtCatalogue.Atlas;
         RenderSystem.Of(runtime).GlowCap = Game.Content.LevelScenes.GlowCap;
         var managers = LevelManagers.Create(new GameObject("Arrival").Transform, waves: false);
         new GameObject("EnemyEntrance").Transform.Position = new Vector3(0f, height / 2f - 3f, 0f);
 
-        BuildFloor(width, height);
+        BuildFloor(width, height, theme);
         BuildCamera();
 
         if (!GameObject.Alive(Player.Instance))
@@ -42,7 +42,7 @@ public static class ArenaScene
         return managers;
     }
 
-    private static void BuildFloor(int width, int height)
+    private static void BuildFloor(int width, int height, string theme)
     {
         var grid = new GameObject("Grid");
         var ground = new GameObject("Ground");
@@ -56,7 +56,7 @@ public static class ArenaScene
             {
                 // A hashed pattern, so the floor does not repeat in stripes.
                 int h = (x * 73856093) ^ (y * 19349663);
-                string tile = (h & 7) == 0 ? "tile_meadow_grass_" + ((h >> 3) & 1) : "tile_meadow_ground_" + ((h >> 4) & 3);
+                string tile = (h & 7) == 0 ? Game.Content.Art.TileArt.Grass(theme, (h >> 3) & 1) : Game.Content.Art.TileArt.Ground(theme, (h >> 4) & 3);
                 map.SetTile(x, y, atlas.Get(tile));
             }
         }

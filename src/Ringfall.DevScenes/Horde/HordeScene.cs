@@ -15,6 +15,9 @@ public static class HordeScene
 
     public static readonly int[] Sizes = [500, 1000, 2000, 4000];
 
+    /// <summary>The other levels' grounds, each with a crowd of 500: "Horde500Desert", "Horde500Volcano".</summary>
+    public static readonly string[] OtherGrounds = ["desert", "volcano"];
+
     public static string NameOf(int enemies) => Prefix + enemies;
 
     /// <summary>Registers one scene per size; <paramref name="extra"/> may add to each (a frame meter in the window).</summary>
@@ -24,12 +27,17 @@ public static class HordeScene
         {
             runtime.Scenes.Register(NameOf(n), () => extra?.Invoke(Build(runtime, n)));
         }
+        foreach (string theme in OtherGrounds)
+        {
+            string name = NameOf(500) + char.ToUpperInvariant(theme[0]) + theme[1..];
+            runtime.Scenes.Register(name, () => extra?.Invoke(Build(runtime, 500, theme)));
+        }
     }
 
     /// <summary>Builds the ground, the hero and the keeper of <paramref name="enemies"/> enemies in the current scene.</summary>
-    public static HordeKeeper Build(Runtime runtime, int enemies)
+    public static HordeKeeper Build(Runtime runtime, int enemies, string theme = "meadow")
     {
-        var keeper = ArenaScene.BuildGround(runtime, Width, Height).AddComponent<HordeKeeper>();
+        var keeper = ArenaScene.BuildGround(runtime, Width, Height, theme).AddComponent<HordeKeeper>();
         keeper.enemies = enemies;
         keeper.areaMin = new Vector2(-Width / 2f + 1f, -Height / 2f + 1f);
         keeper.areaMax = new Vector2(Width / 2f - 1f, Height / 2f - 1f);

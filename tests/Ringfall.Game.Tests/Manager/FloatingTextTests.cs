@@ -51,7 +51,8 @@ public sealed class FloatingTextTests : IDisposable
                 var b = live[j].text;
                 var d = a.Transform.Position - b.Transform.Position;
                 var reach = (a.WindowSize + b.WindowSize) * 0.5f;
-                Assert.False(MathF.Abs(d.X) < reach.X - 1e-3f && MathF.Abs(d.Y) < reach.Y - 1e-3f,
+                // Side by side they keep a clear space, so two numbers never read as one.
+                Assert.False(MathF.Abs(d.X) < reach.X + FloatingTextSpacing.SideGap - 0.1f && MathF.Abs(d.Y) < reach.Y - 1e-3f,
                     $"{when}: \"{a.Text}\" at {a.Transform.Position} covers \"{b.Text}\" at {b.Transform.Position}");
             }
         }
@@ -77,8 +78,6 @@ public sealed class FloatingTextTests : IDisposable
             AssertApart(world.Manager.Spacing.Shown, $"frame {frame}");
         }
         Assert.True(world.Manager.Spacing.Shown.Count >= 20, $"only {world.Manager.Spacing.Shown.Count} texts up at once");
-        var tops = world.Manager.Spacing.Shown.Select(t => t.Transform.Position.Y).Distinct().Count();
-        Assert.Equal(world.Manager.Spacing.Shown.Count, tops);
     }
 
     [Theory]

@@ -13,6 +13,9 @@ public sealed class FloatingTextSpacing
     /// <summary>Window pixels left between two stacked texts.</summary>
     public const float Gap = 2f;
 
+    /// <summary>Window pixels left between two texts side by side: wide enough that "12" beside "1" never reads "121".</summary>
+    public const float SideGap = 14f;
+
     // A text moved clear of one older text can land on another: a few rounds settle all but the densest piles.
     private const int Rounds = 4;
 
@@ -157,17 +160,17 @@ public sealed class FloatingTextSpacing
             var d = centres[i] - centres[j];
             var reach = halves[i] + halves[j];
             // Clear by a gap, less a hair so that a text placed exactly at the gap counts as clear.
-            if (MathF.Abs(d.X) >= reach.X + Gap - Hair || MathF.Abs(d.Y) >= reach.Y + Gap - Hair)
+            if (MathF.Abs(d.X) >= reach.X + SideGap - Hair || MathF.Abs(d.Y) >= reach.Y + Gap - Hair)
             {
                 continue;
             }
             // The shortest way clear: up, or to the side the text already leans to; never down, so the pile grows
             // the way the numbers rise.
             float up = centres[j].Y + reach.Y + Gap - centres[i].Y;
-            float side = reach.X + Gap - MathF.Abs(d.X);
+            float side = reach.X + SideGap - MathF.Abs(d.X);
             if (aside && side < up)
             {
-                centres[i].X = d.X < 0f ? centres[j].X - reach.X - Gap : centres[j].X + reach.X + Gap;
+                centres[i].X = d.X < 0f ? centres[j].X - reach.X - SideGap : centres[j].X + reach.X + SideGap;
             }
             else
             {
