@@ -174,6 +174,8 @@ public sealed class PlayerDamageTests : IDisposable
     [Theory]
     [InlineData(90f, 100f, 40f, 130f, 140f)]   // a health card heals up to the maximum it raises
     [InlineData(60f, 100f, 40f, 100f, 140f)]
+    [InlineData(150f, 150f, 40f, 150f, 190f)]  // a hero of more health keeps it: the card adds to its own maximum
+    [InlineData(5000f, 5000f, 40f, 5000f, 5040f)]
     public void A_health_card_never_leaves_health_above_the_new_maximum(float start, float max, float card, float health, float newMax)
     {
         var hero = world.SpawnHero(p => p.MaxHealth = max);

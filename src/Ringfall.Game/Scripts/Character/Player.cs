@@ -45,8 +45,12 @@ public sealed class Player : Behaviour, IDamagAble
     public const float BlinkPeriod = 0.2f;
     public float graceLeft;
 
+    /// <summary>The hero's own maximum health, before any health card: cards add to this one.</summary>
+    public float baseMaxHealth;
+
     protected override void Awake()
     {
+        baseMaxHealth = MaxHealth;
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         sr = GetComponent<SpriteRenderer>()!;

@@ -89,8 +89,10 @@ public sealed class PlayerAttr
             case Rewards.HpInc:
                 float heal = v * 100f;
                 _HpInc += heal;
-                Player.Instance.HpInc(heal, HpInc + 100f);
-                Player.Instance.HpUpdate(HpInc, HpInc + 100f);
+                // The card adds to the hero's own maximum (100 for most heroes), never sets a smaller one.
+                float max = HpInc + Player.Instance.baseMaxHealth;
+                Player.Instance.HpInc(heal, max);
+                Player.Instance.HpUpdate(HpInc, max);
                 break;
         }
     }
