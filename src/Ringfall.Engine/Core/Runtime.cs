@@ -75,8 +75,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// One frame: physics steps owed by scaled time (FixedUpdate, systems' step, sequences waiting for the step),
-    /// input, pending Starts, Update, sequences, LateUpdate, drawing, end-of-frame destruction.
+    /// One frame: physics steps owed by scaled time (pending Starts, FixedUpdate, systems' step, sequences waiting
+    /// for the step), input, pending Starts, Update, sequences, LateUpdate, drawing, end-of-frame destruction.
     /// </summary>
     public void Tick(float unscaledDeltaSeconds)
     {
@@ -97,6 +97,8 @@ public sealed class Runtime : IDisposable
             {
                 try
                 {
+                    // An object made since the last step starts before its first physics step, not after it.
+                    World.RunStarts();
                     World.RunFixedUpdate();
                     for (var i = 0; i < systems.Count; i++)
                     {

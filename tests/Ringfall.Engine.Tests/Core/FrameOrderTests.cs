@@ -96,6 +96,35 @@ public sealed class FrameOrderTests : EngineFixture
         Assert.Equal(["spawned:Start", "spawner:Update", "b:Update", "spawned:Update", "spawner:LateUpdate", "b:LateUpdate", "spawned:LateUpdate"], Take());
     }
 
+    private sealed class PhysicsSpawner : Probe
+    {
+        protected override void Update()
+        {
+            base.Update();
+            if (Time.FrameCount == 2)
+            {
+                NextLabel = "spawned";
+                NextLog = Log;
+                new GameObject("Spawned").AddComponent<Probe>().LogsFixedUpdate = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void AnObjectMadeMidFrameStartsBeforeItsFirstPhysicsStep()
+    {
+        Add<PhysicsSpawner>(new GameObject("S"), "spawner");
+        Host.Step(2);
+        Take();
+
+        // Frame 3 owes the first 0.02 s physics step: the new object starts first and then takes part in it.
+        Host.Step();
+        var log = Take();
+        Assert.Contains("spawned:FixedUpdate", log);
+        Assert.True(log.IndexOf("spawned:Start") < log.IndexOf("spawned:FixedUpdate"), string.Join(", ", log));
+        Assert.Single(log, "spawned:Start");
+    }
+
     [Fact]
     public void StartRunsOnceEvenAcrossDisableAndReactivation()
     {

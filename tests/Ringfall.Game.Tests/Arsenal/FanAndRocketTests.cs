@@ -80,6 +80,30 @@ public sealed class FanAndRocketTests : IDisposable
         Assert.Equal(velocity, rocket.GetComponent<Ringfall.Engine.Physics.Rigidbody2D>()!.Velocity);
     }
 
+    [Theory]
+    [InlineData(typeof(RocketLauncher), Rewards.Rocketlauncher)]
+    [InlineData(typeof(Grenadier), Rewards.Grenadier)]
+    [InlineData(typeof(Bazooka), Rewards.Bazooka)]
+    public void Every_trigger_launches_its_own_volley_even_when_the_cooldown_is_shorter_than_the_delay(Type kind, Rewards reward)
+    {
+        var gun = arsenal.Mount<RocketLauncher>(reward);
+        Assert.IsType(kind, gun);
+        gun.cooldown = 0.05f;
+        arsenal.Dummy(new Vector3(7f, 0f, 0f), health: 1e9f);
+        Assert.True(arsenal.World.Host.RunUntil(() => !gun.canFire, 30));
+
+        // Triggers come every few frames while each volley waits 0.2 s: several are pending at once.
+        arsenal.World.Host.Step(10);
+        Assert.True(gun.PendingLaunches >= 2, $"{gun.PendingLaunches} volleys pending");
+        arsenal.World.Host.Step(5);
+        Assert.True(ActiveRockets().Count >= gun.rocketNum, "the first volley never left");
+        arsenal.World.Host.Step(10);
+        Assert.True(ActiveRockets().Count >= 2 * gun.rocketNum, $"{ActiveRockets().Count} rockets in flight");
+
+        gun.GameObject.SetActive(false);
+        Assert.Equal(0, gun.PendingLaunches);
+    }
+
     private static List<Rocket> ActiveRockets() =>
         GameObject.FindObjectsOfType<Rocket>().Where(r => r.GameObject.ActiveSelf).ToList();
 }

@@ -110,6 +110,24 @@ public sealed class BossTests : IDisposable
         Assert.Equal((remaining, placed), (spawner.remainingEnemy, spawner.currentRoundEnemyNum));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 5)]
+    public void A_short_or_empty_wave_table_calls_from_its_last_wave_or_calls_nobody(int waves, int called)
+    {
+        var spawner = RefreshPoints.Instance;
+        spawner.refreshWaveConfigs = spawner.refreshWaveConfigs.Take(waves).ToList();
+        boss.stateMachine.ChangeState(EnemyStates.BossImmune, true);
+        arsenal.World.Host.Step(35);
+        var points = Reinforcements.Placed();
+        Assert.Equal(called, points.Count);
+        if (waves > 0)
+        {
+            var last = spawner.refreshWaveConfigs[^1];
+            Assert.All(points, p => Assert.Contains(last.enemyList, e => e.enemyTemplate == p.refreshEnemyItem.enemyTemplate));
+        }
+    }
+
     [Fact]
     public void The_power_attack_removes_four_fifths_of_each_hit_rounded_up()
     {

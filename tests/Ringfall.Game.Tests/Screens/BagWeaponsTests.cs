@@ -81,6 +81,26 @@ public sealed class BagWeaponsTests
     }
 
     [Fact]
+    public void TheFirstSlotShowsTheNewStartGunAtOnce()
+    {
+        using var world = new BagWorld("Start");
+        // The real shotgun, whose picture differs from the pistol's.
+        WeaponManager.Instance.rewards2gun[Rewards.Shotgun] = Ringfall.Game.Content.ArsenalTemplates.Shotgun;
+        world.Bag.unlockWeapon(Rewards.Shotgun);
+        world.Bag.open();
+        var before = ((Image)world.Root.Q("weapon1")!).Source;
+        int index = world.Bag.WeaponData.FindIndex(w => w.type == InventoryType.Shotgun);
+
+        world.Click(world.Cell(index));
+
+        // Still in the frame of the click: the swapped-out gun has not gone yet.
+        var shown = ((Image)world.Root.Q("weapon1")!).Source;
+        var shotgun = Player.Instance.PlayerWeaponSlot[0].Find("Shotgun(Clone)")!.GetComponentInChildren<Ringfall.Engine.Rendering.SpriteRenderer>()!.Sprite;
+        Assert.Equal((Background)shotgun, shown);
+        Assert.NotEqual(before, shown);
+    }
+
+    [Fact]
     public void AnEmptyOrLockedCellChangesNoStartGun()
     {
         using var world = new BagWorld("Start");

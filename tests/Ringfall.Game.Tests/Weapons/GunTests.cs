@@ -88,4 +88,31 @@ public sealed class GunTests : IDisposable
         Assert.Equal(Quaternion.Identity, pistol.Transform.LocalRotation);
         Assert.True(pistol.canFire);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_target_sent_back_to_the_pool_or_destroyed_is_dropped_by_the_guns(bool destroyed)
+    {
+        var orc = Target(3f);
+        world.Host.Step();
+        Assert.Same(orc.Transform, PlayerResponse.Instance.LiveTarget);
+        Assert.True(pistol.InAttackRadius());
+
+        if (destroyed)
+        {
+            Ringfall.Engine.Core.GameObject.Destroy(orc.GameObject);
+            world.Host.Step();
+        }
+        else
+        {
+            orc.GameObject.SetActive(false);
+        }
+        // Still remembered from the last search, until anything asks whether it stands.
+        PlayerResponse.Instance.target = orc.Transform;
+
+        Assert.False(pistol.InAttackRadius());
+        Assert.Null(PlayerResponse.Instance.LiveTarget);
+        Assert.Null(PlayerResponse.Instance.target);
+    }
 }

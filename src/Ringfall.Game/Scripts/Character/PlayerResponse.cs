@@ -106,6 +106,9 @@ public sealed class PlayerResponse : Behaviour
         }
     }
 
+    // The hero's input maps go with it: a hero made and destroyed on the start screen leaves none enabled.
+    protected override void OnDestroy() => playerInput?.OnDisable();
+
     protected override void Start()
     {
         lootMask = LayerMask.GetMask("Loot");
@@ -159,6 +162,22 @@ public sealed class PlayerResponse : Behaviour
             {
                 sr.FlipX = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// The target while it still stands: an enemy destroyed or sent back to the pool since the last search is
+    /// dropped here, so no gun keeps aiming at (or firing at) where it was.
+    /// </summary>
+    public Transform? LiveTarget
+    {
+        get
+        {
+            if (target != null && (!GameObject.Alive(target.GameObject) || !target.GameObject.ActiveInHierarchy))
+            {
+                target = null;
+            }
+            return target;
         }
     }
 

@@ -14,17 +14,26 @@ public static class BossReinforcements
     {
         yield return new WaitForSeconds(0.5f);
         var spawner = RefreshPoints.Instance;
-        var hero = Player.Instance.Transform.Position;
+        // A level without waves, or with fewer than the boss wave's number, takes its last wave's mix; none, nothing.
+        if (spawner == null || !GameObject.Alive(spawner) || spawner.refreshWaveConfigs.Count == 0 ||
+            !GameObject.Alive(Player.Instance?.GameObject) || spawner.pointTemplate == null)
+        {
+            yield break;
+        }
+        var config = spawner.refreshWaveConfigs[Math.Min(WaveIndex, spawner.refreshWaveConfigs.Count - 1)];
+        var hero = Player.Instance!.Transform.Position;
         for (int n = 0; n < Count; n++)
         {
             float dx = Rand.Range(-spawner.refreshRadius, spawner.refreshRadius);
             float dy = Rand.Range(-spawner.refreshRadius, spawner.refreshRadius);
             var border = spawner.mapBorder;
-            var at = new Vector3(
-                Math.Clamp(hero.X + dx, border["left"] + 0.7f, border["right"] - 0.7f),
-                Math.Clamp(hero.Y + dy, border["bottom"] + 1.2f, border["top"] - 1.2f),
-                hero.Z);
-            var config = spawner.refreshWaveConfigs[WaveIndex];
+            var at = new Vector3(hero.X + dx, hero.Y + dy, hero.Z);
+            // A scene without a ground map has no border to keep them in.
+            if (border.Count == 4)
+            {
+                at.X = Math.Clamp(at.X, border["left"] + 0.7f, border["right"] - 0.7f);
+                at.Y = Math.Clamp(at.Y, border["bottom"] + 1.2f, border["top"] - 1.2f);
+            }
             Refill(config);
             if (config._enemyList.Count == 0)
             {

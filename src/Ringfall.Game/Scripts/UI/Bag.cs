@@ -473,7 +473,8 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         {
             return null;
         }
-        if (mount.ChildCount > 0 && mount.GetChild(0).GetComponentInChildren<SpriteRenderer>()?.Sprite is { } mounted)
+        // By name: a gun just swapped out still hangs first under the mount until the frame ends.
+        if (mount.Find(template.Name + "(Clone)")?.GetComponentInChildren<SpriteRenderer>()?.Sprite is { } mounted)
         {
             return mounted;
         }

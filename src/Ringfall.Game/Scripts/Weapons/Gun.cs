@@ -86,7 +86,7 @@ public class Gun : Behaviour
 
     protected override void Update()
     {
-        var target = PlayerResponse.Instance.target;
+        var target = PlayerResponse.Instance.LiveTarget;
         if (target == null)
         {
             return;
@@ -116,7 +116,7 @@ public class Gun : Behaviour
     protected override void FixedUpdate()
     {
         FadeLightStep();
-        if (PlayerResponse.Instance.target != null)
+        if (PlayerResponse.Instance.LiveTarget != null)
         {
             return;
         }
@@ -190,7 +190,7 @@ public class Gun : Behaviour
 
     public bool InAttackRadius()
     {
-        var target = PlayerResponse.Instance.target;
+        var target = PlayerResponse.Instance.LiveTarget;
         if (target == null)
         {
             return false;

@@ -34,7 +34,7 @@ public class Lasergun : Gun
 
     protected override void Update()
     {
-        var target = PlayerResponse.Instance.target;
+        var target = PlayerResponse.Instance.LiveTarget;
         if (target != null)
         {
             AimAt(target);

@@ -11,47 +11,59 @@ public class RocketLauncher : Gun
     public int rocketNum = 3;
     public float roccketAngle = 15f;
 
-    // The delayed launch is a step counter rather than a started sequence, so a volley allocates nothing;
-    // like a sequence it is dropped when the gun is disabled.
-    private bool launchPending;
-    private long launchFrame;
-    private float launchLeft;
+    // Each trigger's delayed launch is a counter rather than a started sequence, so a volley allocates nothing;
+    // like sequences they are dropped when the gun is disabled. Triggers faster than the delay each keep their
+    // own launch, in the order they were pulled.
+    private readonly List<PendingLaunch> pending = new(4);
+
+    private struct PendingLaunch
+    {
+        public long Frame;
+        public float Left;
+    }
+
+    /// <summary>Volleys triggered and not launched yet.</summary>
+    public int PendingLaunches => pending.Count;
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        // Like a scaled-time wait: counted from the frame after the trigger.
-        if (!launchPending || Time.FrameCount <= launchFrame)
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
         {
-            return;
+            var launch = pending[i];
+            // Like a scaled-time wait: counted from the frame after the trigger.
+            if (Time.FrameCount > launch.Frame)
+            {
+                launch.Left -= Time.DeltaTime;
+                if (launch.Left <= 1e-6f)
+                {
+                    Launch();
+                    continue;
+                }
+            }
+            pending[kept++] = launch;
         }
-        launchLeft -= Time.DeltaTime;
-        if (launchLeft <= 1e-6f)
-        {
-            launchPending = false;
-            Launch();
-        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        launchPending = false;
+        pending.Clear();
     }
 
     public override void Fire()
     {
         ShotParts.Begin(this);
-        launchPending = true;
-        launchFrame = Time.FrameCount;
-        launchLeft = LaunchDelay;
+        pending.Add(new PendingLaunch { Frame = Time.FrameCount, Left = LaunchDelay });
         audioSource?.Play();
         FireEnd();
     }
 
     private void Launch()
     {
-        var target = PlayerResponse.Instance.target;
+        var target = PlayerResponse.Instance.LiveTarget;
         if (target == null || bulletTemplate == null)
         {
             return;
