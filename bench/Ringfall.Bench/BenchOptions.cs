@@ -3,7 +3,13 @@ namespace Ringfall.Bench;
 internal sealed record BenchOptions(bool Quick, IReadOnlyList<string> Scenarios, IReadOnlyList<int> Sizes)
 {
     public const string Usage =
-        "usage: Ringfall.Bench [--quick] [--scenario NAME[,NAME...]] [--sizes N[,N...]]";
+        "usage: Ringfall.Bench [--quick] [--scenario NAME[,NAME...]] [--sizes N[,N...]] [--game PATH]";
+
+    /// <summary>
+    /// The game the startup scenario launches: an unpacked release's executable, say. Without it, the developer
+    /// build beside the benchmark.
+    /// </summary>
+    public string? Game { get; init; }
 
     public bool Wants(string scenario) => Scenarios.Count == 0 || Scenarios.Contains(scenario);
 
@@ -12,6 +18,7 @@ internal sealed record BenchOptions(bool Quick, IReadOnlyList<string> Scenarios,
         var quick = false;
         var scenarios = new List<string>();
         var sizes = new List<int>();
+        string? game = null;
         options = new BenchOptions(false, scenarios, sizes);
         error = string.Empty;
         for (var i = 0; i < args.Length; i++)
@@ -23,6 +30,15 @@ internal sealed record BenchOptions(bool Quick, IReadOnlyList<string> Scenarios,
                     break;
                 case "--scenario" when i + 1 < args.Length:
                     scenarios.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries));
+                    break;
+                case "--game" when i + 1 < args.Length:
+                    game = Path.GetFullPath(args[++i]);
+                    if (!File.Exists(game))
+                    {
+                        error = $"no game at {game}";
+                        return false;
+                    }
+
                     break;
                 case "--sizes" when i + 1 < args.Length:
                     foreach (var part in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -43,7 +59,7 @@ internal sealed record BenchOptions(bool Quick, IReadOnlyList<string> Scenarios,
             }
         }
 
-        options = new BenchOptions(quick, scenarios, sizes);
+        options = new BenchOptions(quick, scenarios, sizes) { Game = game };
         return true;
     }
 }

@@ -8,8 +8,9 @@ internal sealed class GameSession : IDisposable
 {
     public const string EntryScene = Game.SceneNames.Start;
 
-    private GameSession(CommandLineOptions options, Runtime runtime, FileLog log, string firstScene)
+    private GameSession(CommandLineOptions options, Runtime runtime, FileLog log, string firstScene, StartupClock startup)
     {
+        Startup = startup;
         Options = options;
         Runtime = runtime;
         Log = log;
@@ -20,8 +21,9 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public FileLog Log { get; }
     public string FirstScene { get; }
+    public StartupClock Startup { get; }
 
-    public static GameSession? TryCreate(CommandLineOptions options, out string? error)
+    public static GameSession? TryCreate(CommandLineOptions options, StartupClock startup, out string? error)
     {
         string dataDirectory;
         try
@@ -70,11 +72,9 @@ internal sealed class GameSession : IDisposable
         if (options.Autoplay)
             Ringfall.Game.AutoplayBot.Install(runtime);
 
-        if (!options.Headless)
-            Ringfall.Game.Content.Audio.SoundCatalogue.Shared.PrepareMusicInBackground();
-
         error = null;
-        return new GameSession(options, runtime, log, first);
+        startup.Mark("session");
+        return new GameSession(options, runtime, log, first, startup);
     }
 
     /// <summary>Queues the first scene; it is built at the start of the next frame.</summary>

@@ -29,7 +29,11 @@ internal static class Program
             return 0;
         }
 
-        using var session = GameSession.TryCreate(options, out error);
+        var startup = new StartupClock();
+        // The window's first frame needs the art and the start screen's music: both start now, on other cores,
+        // while the window and the font are made.
+        if (!options.Headless) StartupWork.Begin(startup);
+        using var session = GameSession.TryCreate(options, startup, out error);
         if (session == null)
         {
             Console.Error.WriteLine($"Ringfall: {error}");

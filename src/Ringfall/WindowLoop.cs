@@ -35,6 +35,7 @@ internal static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
+        session.Startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened (is there a display?)");
@@ -65,9 +66,10 @@ internal static class WindowLoop
     /// <summary>How long a player waits from launch to the first shown frame of the first scene.</summary>
     private static void LogFirstFrame(GameSession session)
     {
-        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        session.Startup.Mark("first frame");
+        session.Log.Info(session.Startup.Summary());
         session.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {ms:0} ms after launch"));
+            $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {session.Startup.SinceLaunchMs:0} ms after launch"));
     }
 
     private static int RunFrames(GameSession session)
@@ -75,6 +77,7 @@ internal static class WindowLoop
         var runtime = session.Runtime;
         var render = RenderSystem.Of(runtime);
         using var font = new UiFont(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+        session.Startup.Mark("font");
         var presenter = new FramePresenter();
         using var backend = new RaylibRenderBackend(font, presenter);
         render.Backend = backend;

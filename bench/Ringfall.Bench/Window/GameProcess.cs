@@ -34,7 +34,9 @@ internal static class GameProcess
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game, "--data-dir", data.FullName })
+            // A built assembly runs through dotnet; a published executable (a release) runs as it is.
+            string[] launch = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ["dotnet", game] : [game];
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", .. launch, "--data-dir", data.FullName])
             {
                 start.ArgumentList.Add(a);
             }

@@ -9,9 +9,10 @@ internal sealed partial class StartupScenario : IBenchScenario
 
     public IEnumerable<BenchLine> Run(BenchOptions options)
     {
-        var game = GameProcess.FindGame();
-        // The launch a player makes, then the arena on its own.
-        foreach (var args in new[] { Array.Empty<string>(), ["--scene", "Arena"] })
+        var game = options.Game ?? GameProcess.FindGame();
+        // The launch a player makes, then (in a developer build, which has it) the arena on its own.
+        string[][] launches = options.Game == null ? [[], ["--scene", "Arena"]] : [[]];
+        foreach (var args in launches)
         {
             var line = new BenchLine(Name);
             if (game == null)
