@@ -5,8 +5,9 @@ namespace Ringfall;
 
 /// <summary>
 /// What the first frame would otherwise wait for, started on the thread pool at launch: the art atlas (every
-/// picture composed into one image) and the music, the start screen's track first. Both are built once and kept,
-/// so whoever asks first simply waits for the work already under way.
+/// picture composed into one image) and the start screen's music. Both are built once and kept, so whoever asks
+/// first simply waits for the work already under way. The other tracks follow once the first frame is up, so
+/// they do not take the cores the first frame needs.
 /// </summary>
 internal static class StartupWork
 {
@@ -17,11 +18,13 @@ internal static class StartupWork
             SoundCatalogue.Shared.Get(SoundCatalogue.MusicNames[0]);
             clock.Mark("start music");
         });
-        _ = SoundCatalogue.Shared.PrepareMusicInBackground();
         Task.Run(() =>
         {
             _ = ArtCatalogue.Atlas;
             clock.Mark("art atlas");
         });
     }
+
+    /// <summary>The rest of the music, for the levels, long before a run reaches them.</summary>
+    public static void AfterFirstFrame() => _ = SoundCatalogue.Shared.PrepareMusicInBackground();
 }

@@ -33,12 +33,15 @@ internal static class WindowLoop
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's glyphs are rasterised while the window opens; only their upload needs the window.
+        var glyphs = Task.Run(() => UiFont.Rasterise(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
         session.Startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened (is there a display?)");
+            Forget(glyphs);
             return 3;
         }
 
@@ -49,7 +52,7 @@ internal static class WindowLoop
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             if (session.Options.Fullscreen) Window.ToggleFullscreen();
-            exitCode = RunFrames(session);
+            exitCode = RunFrames(session, glyphs);
         }
         catch (Exception e)
         {
@@ -72,11 +75,17 @@ internal static class WindowLoop
             $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {session.Startup.SinceLaunchMs:0} ms after launch"));
     }
 
-    private static int RunFrames(GameSession session)
+    /// <summary>Frees glyphs that will never be shown, once their rasterising is done.</summary>
+    private static void Forget(Task<UiFont.Glyphs> glyphs) =>
+        glyphs.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+
+    private static int RunFrames(GameSession session, Task<UiFont.Glyphs> glyphs)
     {
         var runtime = session.Runtime;
         var render = RenderSystem.Of(runtime);
-        using var font = new UiFont(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+        // Rasterising's own failure (a missing font file) surfaces here as it was thrown.
+        using var pending = glyphs.GetAwaiter().GetResult();
+        using var font = new UiFont(pending);
         session.Startup.Mark("font");
         var presenter = new FramePresenter();
         using var backend = new RaylibRenderBackend(font, presenter);
@@ -131,7 +140,11 @@ internal static class WindowLoop
                 {
                     presenter.EndFrame();
                 }
-                if (frame == 1) LogFirstFrame(session);
+                if (frame == 1)
+                {
+                    LogFirstFrame(session);
+                    StartupWork.AfterFirstFrame();
+                }
             }
 
             presenter.Finish();

@@ -1,6 +1,9 @@
 namespace Ringfall.Engine.Audio.Synthesis;
 
-/// <summary>Turns one note into mono samples, including its release tail.</summary>
+/// <summary>
+/// Turns one note into mono samples, including its release tail. A render depends only on its arguments and the
+/// instrument's settings, so several notes may be rendered on different threads at once.
+/// </summary>
 public interface IInstrument
 {
     /// <param name="frequency">Hz; instruments without pitch may ignore it.</param>

@@ -43,6 +43,7 @@ public sealed class LoopSequencer
         var left = new float[n];
         var right = new float[n];
         var send = Reverb is null ? null : new float[n];
+        RenderNotesSideBySide();
         foreach (var track in Tracks)
         {
             // Constant-power pan.
@@ -68,19 +69,36 @@ public sealed class LoopSequencer
         return mix;
     }
 
-    private float[] NoteSamples(IInstrument instrument, NoteEvent note)
+    /// <summary>
+    /// Renders every distinct note not rendered yet, on all cores: the notes are much of a piece's cost and each
+    /// is independent. The mix then adds them in the same order as ever, so the result is the same to the bit.
+    /// </summary>
+    private void RenderNotesSideBySide()
+    {
+        var missing = new List<(IInstrument, float, int, int)>();
+        var seen = new HashSet<(IInstrument, float, int, int)>(_renders.Keys);
+        foreach (var track in Tracks)
+            foreach (var note in track.Notes)
+                if (seen.Add(KeyOf(track.Instrument, note))) missing.Add(KeyOf(track.Instrument, note));
+
+        var rendered = new float[missing.Count][];
+        Parallel.For(0, missing.Count, i =>
+        {
+            var (instrument, freq, heldSamples, vel) = missing[i];
+            rendered[i] = instrument.Render(freq, heldSamples / (float)SampleRate, vel / 64f, SampleRate);
+        });
+        for (int i = 0; i < missing.Count; i++) _renders[missing[i]] = rendered[i];
+    }
+
+    private (IInstrument, float, int, int) KeyOf(IInstrument instrument, NoteEvent note)
     {
         float freq = note.Note > 0 ? Pitch.MidiToFrequency(note.Note) : 0f;
         int heldSamples = (int)Math.Round(note.Length * SecondsPerBeat * SampleRate);
         int vel = (int)Math.Round(Math.Clamp(note.Velocity, 0, 1) * 64);
-        var key = (instrument, freq, heldSamples, vel);
-        if (!_renders.TryGetValue(key, out var samples))
-        {
-            samples = instrument.Render(freq, heldSamples / (float)SampleRate, vel / 64f, SampleRate);
-            _renders[key] = samples;
-        }
-        return samples;
+        return (instrument, freq, heldSamples, vel);
     }
+
+    private float[] NoteSamples(IInstrument instrument, NoteEvent note) => _renders[KeyOf(instrument, note)];
 
     private void Write(float[] dest, float[] src, int start, float gain)
     {
