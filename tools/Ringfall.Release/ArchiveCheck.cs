@@ -63,6 +63,8 @@ internal static class ArchiveCheck
                 // The resource writer stores each PNG-coded icon image as it is, so the largest one shows up whole.
                 if (executable != null && executable.Bytes.AsSpan().IndexOf(IconFiles.Png(256)) < 0)
                     problems.Add("Ringfall.exe does not carry the game's icon");
+                if (executable != null && WindowsSubsystem(executable.Bytes) is { } subsystem && subsystem != WindowsGui)
+                    problems.Add("Ringfall.exe would open a console window (it is not a windowed program)");
                 break;
             case ArchiveKind.AppBundleZip:
                 if (Need(root + "Ringfall.app/Contents/Resources/Ringfall.icns", "the bundle's icon") is { } icns &&
@@ -84,6 +86,17 @@ internal static class ArchiveCheck
             if (DeveloperOnly.Contains(name, StringComparer.OrdinalIgnoreCase)) problems.Add($"a developer-only file is inside: {path}");
         }
         return problems;
+    }
+
+    private const ushort WindowsGui = 2;
+
+    /// <summary>The subsystem field of a Windows executable's optional header, or null if it is not one.</summary>
+    private static ushort? WindowsSubsystem(byte[] exe)
+    {
+        if (exe.Length < 0x40 || exe[0] != 'M' || exe[1] != 'Z') return null;
+        int pe = BitConverter.ToInt32(exe, 0x3C);
+        if (pe < 0 || pe + 24 + 70 > exe.Length || exe[pe] != 'P' || exe[pe + 1] != 'E') return null;
+        return BitConverter.ToUInt16(exe, pe + 24 + 68);
     }
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];

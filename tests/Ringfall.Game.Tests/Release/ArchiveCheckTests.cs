@@ -79,6 +79,31 @@ public sealed class ArchiveCheckTests
     }
 
     [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void AWindowsExecutableThatWouldOpenAConsoleIsCaught(ushort subsystem, bool caught)
+    {
+        var target = Target.Find("win-x64")!;
+        using var folder = new TempFolder();
+        string exe = target.RootFolder(Version) + "/Ringfall.exe";
+        // The smallest shape of a Windows executable the check reads: MZ, the PE offset, PE, the optional header.
+        var image = new byte[0x40 + 24 + 96];
+        image[0] = (byte)'M';
+        image[1] = (byte)'Z';
+        BitConverter.GetBytes(0x40).CopyTo(image, 0x3C);
+        image[0x40] = (byte)'P';
+        image[0x41] = (byte)'E';
+        BitConverter.GetBytes(subsystem).CopyTo(image, 0x40 + 24 + 68);
+        byte[] bytes = [.. image, .. IconFiles.Png(256)];
+        var files = CompleteFiles(target).Select(f => f.Path == exe ? PackedFile.FromBytes(exe, bytes) : f);
+
+        var problems = ArchiveCheck.Problems(Write(folder, target, files), target, Version);
+
+        Assert.Equal(caught, problems.Any(p => p.Contains("console window", StringComparison.Ordinal)));
+        Assert.Equal(caught ? 1 : 0, problems.Count);
+    }
+
+    [Theory]
     [InlineData("linux-x64", "~/.local/share/Ringfall", "%APPDATA%")]
     [InlineData("win-x64", "%APPDATA%\\Ringfall", "~/.local/share")]
     [InlineData("osx-arm64", "xattr -dr com.apple.quarantine", "%APPDATA%")]
