@@ -128,6 +128,30 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void ABagOpenedOverTheCardsIsDrawnAndClickedAboveThem()
+    {
+        var bag = Bag.Instance.document;
+        int resting = bag.SortOrder;
+        var cards = CardChoice.Instance.GetComponent<UIDocument>()!;
+        Do("cards");
+        Do("bag");
+        Assert.True(bag.SortOrder > cards.SortOrder, $"bag {bag.SortOrder}, cards {cards.SortOrder}");
+
+        // A click where the first card lies lands on the bag, so no card is chosen under it.
+        var centre = CardChoice.Instance.ve[0].WorldBound.Center;
+        input.MoveMouse(centre * UiSystem.Of(world.Host.Runtime).Scale);
+        input.PressMouse();
+        world.Host.Step();
+        input.ReleaseMouse();
+        world.Host.Step();
+        Assert.True(CardChoice.Instance.isOpen);
+
+        Do("bag");
+        Assert.Equal(resting, bag.SortOrder);
+        Assert.True(CardChoice.Instance.isOpen);
+    }
+
+    [Fact]
     public void EscAnswersANoticeAsItsCancelAndLeavesAMenuWithoutCancelOpen()
     {
         bool cancelled = false;

@@ -65,6 +65,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     public Button BtnClose = null!, BtnDestory = null!, BtnUpgrade = null!, BtnWear = null!, BtnUpgradeAdd = null!;
     public Button BtnUpgradeConfirm = null!, BtnUpgradeCancle = null!, BtnTabWeapon = null!, BtnTabEquips = null!;
     public WeaponUnlock unlockData = new();
+    private int restingOrder = DocumentOrder;
     public List<WeaponData> WeaponData = new();
 
     private readonly Action<ClickEvent> onOutsideClick, onInfoPanelClick, onStartGunClick, onCover1Click, onCover2Click;
@@ -104,6 +105,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         InventorySlot ??= UiDocuments.Load("InventorySlot");
         PlayerAttr ??= UiDocuments.Load("PlayerAttr");
         document = OwnDocument();
+        restingOrder = document.SortOrder;
         document.Enabled = true;
         root = document.RootVisualElement;
         FindElements();
@@ -130,7 +132,9 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         isOpen = true;
         DrawBag();
         show();
-        ScreenStack.Of(Runtime.Current).Opened(this);
+        var stack = ScreenStack.Of(Runtime.Current);
+        DrawAbove(stack.Screens);
+        stack.Opened(this);
     }
 
     public void close()
@@ -138,7 +142,23 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         isOpen = false;
         BagCells.Show(InfoPanel, false);
         hide();
+        document.SortOrder = restingOrder;
         ScreenStack.Of(Runtime.Current).Closed(this);
+    }
+
+    // Opened over the level-up cards or the slot picker (drawn higher than the bag normally is), the bag comes on
+    // top of them, as the screen opened last should; it goes back to its own place when it closes.
+    private void DrawAbove(IReadOnlyList<IStackedScreen> open)
+    {
+        int order = restingOrder;
+        foreach (var screen in open)
+        {
+            if (screen != this && screen is Component c && GameObject.Alive(c) && c.GetComponent<UIDocument>() is { } doc)
+            {
+                order = Math.Max(order, doc.SortOrder + 1);
+            }
+        }
+        document.SortOrder = order;
     }
 
     public void toggle()
