@@ -14,6 +14,9 @@ internal sealed record CommandLineOptions
           --seed N            seed the random source with the whole number N
           --headless          run the game loop without a window, drawing or sound
           --autoplay          let the bot play
+          --policy NAME       how the bot plays: skilled (default), wander or idle
+          --hero N            choose hero N (0 knight, 1 ranger, 2 mage) as if picked on the start screen
+          --endless           the bot starts endless mode (unlocking it first)
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG to FILE
           --version           show the game's version
@@ -45,6 +48,9 @@ internal sealed record CommandLineOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public Ringfall.Game.AutoplayPolicy Policy { get; init; } = Ringfall.Game.AutoplayPolicy.Skilled;
+    public int? Hero { get; init; }
+    public bool Endless { get; init; }
     public bool FixedStep { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
@@ -87,6 +93,19 @@ internal sealed record CommandLineOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--endless":
+                    options = options with { Endless = true };
+                    break;
+                case "--policy":
+                    if (!Enum.TryParse<Ringfall.Game.AutoplayPolicy>(Value(), ignoreCase: true, out var policy) || !Enum.IsDefined(policy))
+                        return Fail(out error, "--policy needs skilled, wander or idle.");
+                    options = options with { Policy = policy };
+                    break;
+                case "--hero":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var hero) || hero >= Ringfall.Game.Content.HeroTemplates.All.Count)
+                        return Fail(out error, $"--hero needs a hero number from 0 to {Ringfall.Game.Content.HeroTemplates.All.Count - 1}.");
+                    options = options with { Hero = hero };
                     break;
                 case "--fixed-step" when DeveloperBuild:
                     options = options with { FixedStep = true };

@@ -69,8 +69,19 @@ internal sealed class GameSession : IDisposable
 
         log.Info($"start: scene {first}, data folder {dataDirectory}, seed {runtime.Options.Seed}" +
                  (options.Headless ? ", headless" : "") + (options.Autoplay ? ", autoplay" : ""));
+        if (options.Hero is { } hero)
+            runtime.Settings.SetInt(Ringfall.Game.StartMenu.CurrentHeroKey, hero);
+        if (options.Endless)
+            runtime.Settings.SetInt(Ringfall.Game.StartMenu.HasClearanceKey, 2);
         if (options.Autoplay)
-            Ringfall.Game.AutoplayBot.Install(runtime);
+        {
+            Ringfall.Game.AutoplayBot.Install(runtime, new Ringfall.Game.AutoplayOptions
+            {
+                Policy = options.Policy,
+                Endless = options.Endless,
+                Seed = Ringfall.Game.AutoplayOptions.SeedFor(runtime.Options.Seed),
+            });
+        }
 
         error = null;
         startup.Mark("session");

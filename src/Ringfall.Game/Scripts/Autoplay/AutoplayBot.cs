@@ -21,6 +21,10 @@ public sealed class AutoplayBot : IFrameSystem
     private const int DetourFrames = 45;
 
     private readonly Runtime runtime;
+    private readonly AutoplayOptions options;
+    private readonly Random dice;
+    private Vector2 wanderDirection;
+    private int wanderLeft;
     private readonly List<Collider2D> found = new();
     private readonly List<Vector2> enemies = new();
     private int screenFrames;
@@ -36,6 +40,8 @@ public sealed class AutoplayBot : IFrameSystem
     private AutoplayBot(Runtime runtime, AutoplayOptions options)
     {
         this.runtime = runtime;
+        this.options = options;
+        dice = new Random(options.Seed);
         Screens = new AutoplayScreens(options);
     }
 
@@ -111,6 +117,10 @@ public sealed class AutoplayBot : IFrameSystem
 
     private Vector2 Steer(Player hero)
     {
+        if (options.Policy == AutoplayPolicy.Idle)
+        {
+            return Vector2.Zero;
+        }
         Vector2 at = Vectors.Xy(hero.Transform.Position);
         Vector2? target = PlayerResponse.Instance?.target is { IsDestroyed: false } t ? Vectors.Xy(t.Position) : null;
         AutoplayView view = new()
@@ -126,6 +136,10 @@ public sealed class AutoplayBot : IFrameSystem
             TargetInSight = target is { } seen && InSight(at, seen),
             AttackRadius = hero.Attr.attackRadius,
         };
+        if (options.Policy == AutoplayPolicy.Wander && view.Exit == null)
+        {
+            return AroundWalls(at, Wander());
+        }
         if (AutoplaySteering.Goal(view) is { } goal)
         {
             view = view with { Waypoint = Map()?.NextStep(at, goal) };
@@ -136,6 +150,18 @@ public sealed class AutoplayBot : IFrameSystem
             want = Detour(at, stuckOn, want);
         }
         return AroundWalls(at, want);
+    }
+
+    /// <summary>A random key direction (or standing still), held for half a second to two seconds.</summary>
+    private Vector2 Wander()
+    {
+        if (--wanderLeft <= 0)
+        {
+            wanderLeft = dice.Next(30, 121);
+            int eighth = dice.Next(9);
+            wanderDirection = eighth == 8 ? Vector2.Zero : new Vector2(MathF.Cos(eighth * MathF.PI / 4f), MathF.Sin(eighth * MathF.PI / 4f));
+        }
+        return wanderDirection;
     }
 
     /// <summary>When the way to the goal stops shortening, the hero sidesteps for a while, alternating sides.</summary>

@@ -10,8 +10,16 @@ namespace Ringfall.Game;
 public sealed class AutoplayScreens
 {
     private readonly AutoplayOptions options;
+    private readonly Random dice;
 
-    public AutoplayScreens(AutoplayOptions options) => this.options = options;
+    public AutoplayScreens(AutoplayOptions options)
+    {
+        this.options = options;
+        dice = new Random(options.Seed ^ 0x5eed);
+    }
+
+    /// <summary>A card was taken: the offers as shown and the index of the one clicked.</summary>
+    public event Action<IReadOnlyList<RewardItem>, int>? CardTaken;
 
     public int CardsChosen { get; private set; }
 
@@ -77,12 +85,19 @@ public sealed class AutoplayScreens
             return ("cards", () =>
             {
                 var hero = Player.Instance;
-                int pick = CardPriority.Pick(cards.items, hero.armed.Count, hero.PlayerWeaponSlot.Count);
+                int pick = options.Policy switch
+                {
+                    AutoplayPolicy.Idle => cards.items.Count > 0 ? 0 : -1,
+                    AutoplayPolicy.Wander => cards.items.Count > 0 ? dice.Next(cards.items.Count) : -1,
+                    _ => CardPriority.Pick(cards.items, hero.armed.Count, hero.PlayerWeaponSlot.Count),
+                };
                 if (pick >= 0)
                 {
                     GameLog.Info($"autoplay: card {cards.items[pick].key}");
+                    var offered = cards.items.ToArray();
                     Click(cards.ve[pick]);
                     CardsChosen++;
+                    CardTaken?.Invoke(offered, pick);
                 }
             });
         }

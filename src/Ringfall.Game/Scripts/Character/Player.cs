@@ -125,6 +125,7 @@ public sealed class Player : Behaviour, IDamagAble
         {
             StartCoroutine(DamageFlash());
             CurrentHealth -= d;
+            DamageLedger.HeroTook(d, CurrentHealth <= 0f);
             if (CurrentHealth <= 0f)
             {
                 Die();

@@ -135,6 +135,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
     {
         if (other.CompareTag("Player"))
         {
+            DamageLedger.Blame(DamageLedger.KindOf(GameObject));
             other.GetComponent<Player>()?.TakeDamage(damage, Transform.Position);
         }
         if (!isModerate && other.CompareTag("Enemy"))
@@ -153,6 +154,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
         var firegun = other.GetComponentInParent<Firegun>();
         if (firegun != null)
         {
+            DamageLedger.Blame(DamageLedger.KindOf(firegun.GameObject));
             TakeDamage(firegun.damage + Player.Instance.Attr.attackPower, Vector3.Zero);
         }
     }
@@ -199,6 +201,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
             return;
         }
         CurrentHealth -= amount;
+        DamageLedger.EnemyTook(this, amount, CurrentHealth <= 0f);
         GameManager.Instance.ShowDamageQueue(amount, Transform.Position, DamageNumberColor);
         if (CurrentHealth <= 0f)
         {

@@ -12,6 +12,9 @@ namespace Ringfall.Game;
 /// <summary>The boss's area attack: five shock waves, each shown on the ground, then bursting on a ring 3 units further out.</summary>
 public class PowerAttack1 : Behaviour
 {
+    /// <summary>How the damage ledger names this attack.</summary>
+    public const string BossPowerAttackSource = "BossPowerAttack";
+
     public const float RingWidth = 3f;
     public const int Waves = 5;
 
@@ -201,6 +204,7 @@ public class PowerAttack1 : Behaviour
         {
             return;
         }
+        DamageLedger.Blame(BossPowerAttackSource);
         other.GetComponent<Player>()?.TakeDamage(2f * damage, Transform.Position);
         circleCollider.Enabled = false;
     }

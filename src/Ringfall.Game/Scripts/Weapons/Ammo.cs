@@ -7,5 +7,8 @@ public class Ammo : Behaviour
 {
     public float damage;
 
+    /// <summary>The name of what fired it, for the damage ledger.</summary>
+    public string source = DamageLedger.Unknown;
+
     public void SetDamage(float d) => damage = d;
 }

@@ -166,6 +166,7 @@ public class Gun : Behaviour
             if (ammo != null)
             {
                 ammo.damage = damage;
+                ammo.source = DamageLedger.KindOf(GameObject);
             }
         }
         if (shellTemplate != null)

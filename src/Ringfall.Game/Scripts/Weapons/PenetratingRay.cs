@@ -17,7 +17,7 @@ public static class PenetratingRay
     }
 
     /// <summary>Damages every enemy among hits 0 to <paramref name="last"/>; returns the penetration left.</summary>
-    public static float Strike(List<RaycastHit2D> hits, int last, float penetrate, float damage, Vector3 source)
+    public static float Strike(List<RaycastHit2D> hits, int last, float penetrate, float damage, Vector3 source, string gun = DamageLedger.Unknown)
     {
         for (int i = 0; i <= last && i < hits.Count; i++)
         {
@@ -28,6 +28,7 @@ public static class PenetratingRay
             }
             float c = Player.Instance.Attr.compute(PlayerAttrs.attackPower, damage);
             float amount = penetrate < 1f ? MathF.Ceiling(c * penetrate) : MathF.Ceiling(c);
+            DamageLedger.Blame(gun);
             collider.GetComponent<Enemy>()?.TakeDamage(amount, source);
             penetrate -= 1f;
         }

@@ -33,6 +33,7 @@ public class Bullet2 : Ammo
         }
         if (other.CompareTag("Player"))
         {
+            DamageLedger.Blame(source);
             other.GetComponent<Player>()?.TakeDamage(damage, Transform.Position);
         }
         ObjectPool.Instance.PushObject(GameObject);

@@ -69,7 +69,7 @@ public class Lasergun : Gun
         }
         if (canHurt)
         {
-            penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position);
+            penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position, DamageLedger.KindOf(GameObject));
             audioSource?.Play();
             canHurt = false;
         }

@@ -11,6 +11,9 @@ namespace Ringfall.Game;
 /// </summary>
 public class EnemyStateBossLaserAttack : EnemyState
 {
+    /// <summary>How the damage ledger names this attack.</summary>
+    public const string LaserSource = "BossLaser";
+
     public static readonly Vector4 AimColor = new(1f, 0f, 0f, 1f);
 
     public Boss boss = null!;
@@ -76,6 +79,7 @@ public class EnemyStateBossLaserAttack : EnemyState
             {
                 if (hit.Collider != null && hit.Collider.CompareTag("Player"))
                 {
+                    DamageLedger.Blame(LaserSource);
                     hit.Collider.GetComponent<Player>()?.TakeDamage(2f * boss.damage, boss.EyePosition);
                     isDamaged = true;
                     break;

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
+using Ringfall.Game;
+using Ringfall.Game.Content;
+
+namespace Ringfall.Lab;
+
+/// <summary>
+/// Plays one run of the real game in this process, from the start screen's button to the completion screen, the
+/// hero's fall or the time limit, with a bot of the chosen policy at the controls, and records it as it goes.
+/// </summary>
+public static class RunPlayer
+{
+    public static readonly IReadOnlyList<string> HeroNames = ["knight", "ranger", "mage"];
+
+    private static readonly HashSet<string> PlayScenes = ["Main", "Pass", "Second", "Pass2", "Third"];
+
+    // Screens answered, videos and fades stand still in game time; a run that stalls this long is stopped.
+    private const float StallFactor = 3f;
+
+    public static RunRecord Play(RunSpec spec)
+    {
+        if (HeroNames.Count != HeroTemplates.All.Count)
+        {
+            throw new InvalidOperationException($"the lab knows {HeroNames.Count} heroes, the game has {HeroTemplates.All.Count}");
+        }
+        var clock = Stopwatch.StartNew();
+        var record = new RunRecord
+        {
+            Seed = spec.Seed,
+            HeroIndex = spec.Hero,
+            Hero = HeroNames[spec.Hero],
+            Policy = spec.PolicyName,
+            Mode = spec.Mode,
+            Watch = spec.WatchCommand(),
+        };
+
+        // The worn-ring record lives as long as the process; a run starts with none, as a first launch does.
+        EquipSlot.ResetForTests();
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Seed = spec.Seed,
+            ErrorHandler = e =>
+            {
+                if (record.Faults++ == 0)
+                {
+                    record.FirstFault = e.GetType().Name + ": " + e.Message;
+                }
+            },
+        });
+        var runtime = host.Runtime;
+        GameScenes.Register(runtime);
+        runtime.Settings.SetInt(StartMenu.CurrentHeroKey, spec.Hero);
+        if (spec.Endless)
+        {
+            runtime.Settings.SetInt(StartMenu.HasClearanceKey, 2);
+        }
+
+        var telemetry = new RunTelemetry(record);
+        telemetry.Listen(DamageLedger.Attach(runtime));
+        var bot = AutoplayBot.Install(runtime, new AutoplayOptions
+        {
+            Policy = spec.Policy,
+            Endless = spec.Endless,
+            // A fall ends the measured run; what a revive would bring is not part of it.
+            WatchReviveVideo = false,
+            Seed = AutoplayOptions.SeedFor(spec.Seed),
+        });
+        bot.Screens.CardTaken += telemetry.CardTaken;
+
+        host.LoadScene("Start");
+        float limit = spec.LimitMinutes * 60f;
+        long frameCap = spec.MaxFrames > 0 ? spec.MaxFrames : (long)(limit * StallFactor / host.FrameTime) + 20_000;
+        string lastScene = "";
+        float nextSample = 0f;
+        while (true)
+        {
+            host.Step();
+            record.Frames++;
+            string scene = runtime.Scenes.ActiveSceneName;
+            bool inPlay = PlayScenes.Contains(scene);
+            if (scene != lastScene)
+            {
+                if (PlayScenes.Contains(lastScene) && inPlay)
+                {
+                    record.ScenesCleared.Add(lastScene);
+                }
+                lastScene = scene;
+            }
+            if (inPlay)
+            {
+                record.Level = scene;
+                double dt = runtime.Time.DeltaTime;
+                record.GameSeconds += dt;
+                record.SceneSeconds[scene] = record.SceneSeconds.GetValueOrDefault(scene) + dt;
+                while (record.GameSeconds >= nextSample)
+                {
+                    record.Health.Add(HealthShare());
+                    nextSample += 1f;
+                }
+                if (RefreshPoints.Instance is { IsDestroyed: false } spawner)
+                {
+                    int wave = spawner.refreshWaveIndex + 1 + (spawner.GameType == 2 ? spawner.EndlessCount - 1 : 0);
+                    record.Wave = Math.Max(record.Wave, Math.Min(wave, spawner.GameType == 2 ? int.MaxValue : spawner.refreshWaveConfigs.Count));
+                }
+                if (!record.BossSeen && record.Frames % 30 == 0 && scene == "Third" && GameObject.FindObjectOfType<Boss>() != null)
+                {
+                    record.BossSeen = true;
+                }
+            }
+
+            if (Open(Failed.Instance))
+            {
+                record.Outcome = RunRecord.Died;
+                break;
+            }
+            if (Open(Complete.Instance))
+            {
+                record.Outcome = RunRecord.Cleared;
+                record.ScenesCleared.Add(scene);
+                break;
+            }
+            if (record.GameSeconds >= limit || record.Frames >= frameCap || (scene == "Start" && record.GameSeconds > 0))
+            {
+                record.Outcome = RunRecord.TimedOut;
+                break;
+            }
+        }
+
+        record.DeathCause = record.Outcome == RunRecord.Died ? telemetry.LastBlow : "";
+        record.RingsFound = Inventory.Instance is { IsDestroyed: false } inventory
+            ? inventory.items.Count(i => i.type == InventoryType.Ring) : 0;
+        record.GameSeconds = Math.Round(record.GameSeconds, 2);
+        foreach (var key in record.SceneSeconds.Keys.ToList())
+        {
+            record.SceneSeconds[key] = Math.Round(record.SceneSeconds[key], 2);
+        }
+        telemetry.Finish();
+        record.WallSeconds = Math.Round(clock.Elapsed.TotalSeconds, 2);
+        return record;
+    }
+
+    private static double HealthShare()
+    {
+        var hero = Player.Instance;
+        if (hero == null || hero.IsDestroyed || hero.MaxHealth <= 0f)
+        {
+            return 0;
+        }
+        return Math.Round(Math.Clamp(hero.CurrentHealth / hero.MaxHealth, 0f, 1f), 3);
+    }
+
+    private static bool Open(GameScreen? screen) =>
+        screen != null && !screen.IsDestroyed && screen.GameObject.ActiveInHierarchy && screen.IsShown;
+}

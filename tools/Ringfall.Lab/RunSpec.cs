@@ -1,0 +1,49 @@
+using System.Globalization;
+using Ringfall.Game;
+
+namespace Ringfall.Lab;
+
+/// <summary>One run to play: everything that decides it, so the same spec plays the same run.</summary>
+public sealed record RunSpec
+{
+    public ulong Seed { get; init; } = 1;
+    public int Hero { get; init; }
+    public AutoplayPolicy Policy { get; init; } = AutoplayPolicy.Skilled;
+    public bool Endless { get; init; }
+
+    /// <summary>Game time after which a run still going is stopped and counted as timed out.</summary>
+    public float LimitMinutes { get; init; } = 40f;
+
+    /// <summary>A hard stop in frames, for short checks; 0 for none.</summary>
+    public long MaxFrames { get; init; }
+
+    public string Mode => Endless ? "endless" : "normal";
+
+    public string PolicyName => Policy.ToString().ToLowerInvariant();
+
+    /// <summary>The worker's arguments that play this run.</summary>
+    public IEnumerable<string> WorkerArguments()
+    {
+        yield return "--worker";
+        yield return "--seed";
+        yield return Seed.ToString(CultureInfo.InvariantCulture);
+        yield return "--hero";
+        yield return Hero.ToString(CultureInfo.InvariantCulture);
+        yield return "--policy";
+        yield return PolicyName;
+        yield return "--mode";
+        yield return Mode;
+        yield return "--minutes";
+        yield return LimitMinutes.ToString(CultureInfo.InvariantCulture);
+        if (MaxFrames > 0)
+        {
+            yield return "--frames";
+            yield return MaxFrames.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>How to watch this run in the window.</summary>
+    public string WatchCommand() =>
+        $"dotnet run -c Release --project src/Ringfall -- --data-dir $(mktemp -d) --seed {Seed.ToString(CultureInfo.InvariantCulture)} " +
+        $"--autoplay --policy {PolicyName} --hero {Hero.ToString(CultureInfo.InvariantCulture)}{(Endless ? " --endless" : "")} --fixed-step";
+}

@@ -1,0 +1,8 @@
+namespace Ringfall.Lab;
+
+public enum TargetStatus
+{
+    Met,
+    Missed,
+    NotMeasured,
+}
