@@ -29,7 +29,8 @@ public sealed record LabOptions
 
         Every run in the report names its seed; watch it in the window with
           dotnet run -c Release --project src/Ringfall -- --seed N --autoplay --policy P --hero H --fixed-step
-        Ctrl+C stops the runs in flight and still writes the report of the runs finished.
+        Ctrl+C stops the runs in flight and still writes the report of the runs finished (exit code 130).
+        Exit codes: 0 done, 1 some runs crashed (listed in the summary), 2 bad options, 130 stopped.
         """;
 
     public int Runs { get; init; } = 30;

@@ -5,6 +5,7 @@ public static class LabProgram
 {
     public const int BadArguments = 2;
     public const int SomeRunsCrashed = 1;
+    public const int Stopped = 130;
 
     public const string RunsFile = "runs.jsonl";
     public const string SummaryFile = "summary.csv";
@@ -37,6 +38,7 @@ public static class LabProgram
         string runsPath = Path.Combine(options.Out, RunsFile);
         List<RunRecord> records;
         var speed = new LabSpeed(0, 0, TimeSpan.Zero);
+        bool stopped = false;
         if (options.ReportOnly)
         {
             if (!File.Exists(runsPath))
@@ -52,7 +54,7 @@ public static class LabProgram
         }
         else
         {
-            (records, speed) = PlayBatch(options, runsPath, errors, cancel);
+            (records, speed, stopped) = PlayBatch(options, runsPath, errors, cancel);
         }
 
         var targets = Targets.Measure(records);
@@ -69,10 +71,10 @@ public static class LabProgram
         {
             output.WriteLine($"  crashed: seed {r.Seed} {r.Hero} {r.Policy} {r.Mode}, exit code {r.ExitCode}: {FirstLine(r.CrashText)}");
         }
-        return crashed > 0 ? SomeRunsCrashed : 0;
+        return stopped ? Stopped : crashed > 0 ? SomeRunsCrashed : 0;
     }
 
-    private static (List<RunRecord>, LabSpeed) PlayBatch(LabOptions options, string runsPath, TextWriter errors, CancellationToken outer)
+    private static (List<RunRecord>, LabSpeed, bool Stopped) PlayBatch(LabOptions options, string runsPath, TextWriter errors, CancellationToken outer)
     {
         var plan = options.Plan();
         var records = new List<RunRecord>();
@@ -113,7 +115,7 @@ public static class LabProgram
         var order = plan.Select((s, i) => (s, i)).ToDictionary(p => (p.s.Seed, p.s.PolicyName, p.s.Mode), p => p.i);
         records.Sort((a, b) => order.GetValueOrDefault((a.Seed, a.Policy, a.Mode)).CompareTo(order.GetValueOrDefault((b.Seed, b.Policy, b.Mode))));
         File.WriteAllLines(runsPath, records.Select(RunJson.Line));
-        return (records, new LabSpeed(records.Count, options.Jobs, bar.Elapsed));
+        return (records, new LabSpeed(records.Count, options.Jobs, bar.Elapsed), stop.IsCancellationRequested);
     }
 
     private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();

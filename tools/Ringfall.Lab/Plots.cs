@@ -29,7 +29,7 @@ public static class Plots
     public static byte[] Survival(IReadOnlyList<RunRecord> normal)
     {
         var plot = New("Survival by wave (normal mode)", "wave", "share of runs alive");
-        int waves = Math.Max(1, normal.Select(r => r.Wave).DefaultIfEmpty(1).Max());
+        int waves = Math.Max(20, normal.Select(r => r.Wave).DefaultIfEmpty(1).Max());
         foreach (var group in normal.GroupBy(r => (r.Policy, r.HeroIndex, r.Hero)).OrderBy(g => g.Key.Policy).ThenBy(g => g.Key.HeroIndex))
         {
             var runs = group.ToList();
@@ -42,7 +42,9 @@ public static class Plots
             line.MarkerSize = 3;
             line.LegendText = $"{group.Key.Policy} {group.Key.Hero} ({runs.Count})";
         }
-        plot.Axes.SetLimitsY(0, 1.05);
+        plot.Axes.SetLimits(0.5, waves + 0.5, 0, 1.05);
+        plot.Axes.Bottom.SetTicks(Enumerable.Range(1, waves).Select(w => (double)w).ToArray(),
+            Enumerable.Range(1, waves).Select(w => w.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
         plot.ShowLegend(Alignment.LowerLeft);
         return Png(plot);
     }

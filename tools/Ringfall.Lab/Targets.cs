@@ -33,7 +33,7 @@ public static class Targets
             r => r.Outcome == RunRecord.Cleared, share => share >= 0.50 && share <= 0.85));
         var rates = heroes.Select(h => skilled.Where(r => r.Hero == h).ToList()).Where(g => g.Count > 0)
             .Select(g => Share(g, r => r.Outcome == RunRecord.Cleared)).ToList();
-        double spread = rates.Count == 0 ? 0 : (rates.Max() - rates.Min()) * 100;
+        double spread = rates.Count == 0 ? 0 : Math.Round((rates.Max() - rates.Min()) * 100, 6);
         list.Add(new Target("heroes' clear rates agree", "within 20 points", rates.Count < 2 ? "-" : Number(spread, "F0") + " points",
             rates.Count < 2 ? TargetStatus.NotMeasured : spread <= 20 ? TargetStatus.Met : TargetStatus.Missed, skilled.Count));
 
