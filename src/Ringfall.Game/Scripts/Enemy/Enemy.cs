@@ -52,6 +52,10 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
     public EnemyStateMachine stateMachine = null!;
 
     private readonly Action<float> onEffectVolumeChanged;
+    private string? kind;
+
+    /// <summary>The template this copy was made from, as the damage ledger names it.</summary>
+    public string Kind => kind ??= DamageLedger.KindOf(GameObject);
 
     public Enemy()
     {
@@ -135,7 +139,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
     {
         if (other.CompareTag("Player"))
         {
-            DamageLedger.Blame(DamageLedger.KindOf(GameObject));
+            DamageLedger.Blame(this);
             other.GetComponent<Player>()?.TakeDamage(damage, Transform.Position);
         }
         if (!isModerate && other.CompareTag("Enemy"))
@@ -154,7 +158,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
         var firegun = other.GetComponentInParent<Firegun>();
         if (firegun != null)
         {
-            DamageLedger.Blame(DamageLedger.KindOf(firegun.GameObject));
+            DamageLedger.Blame(firegun);
             TakeDamage(firegun.damage + Player.Instance.Attr.attackPower, Vector3.Zero);
         }
     }

@@ -29,6 +29,21 @@ public sealed class DamageLedger
         }
     }
 
+    /// <summary>Names a gun or an enemy as the source of the hit about to be taken; its name is read only while someone listens.</summary>
+    public static void Blame(Behaviour? by)
+    {
+        if (Runtime.Current.TryGetService<DamageLedger>() is { } ledger)
+        {
+            ledger.blame = by switch
+            {
+                Gun gun => gun.Kind,
+                Enemy enemy => enemy.Kind,
+                null => Unknown,
+                _ => KindOf(by.GameObject),
+            };
+        }
+    }
+
     /// <summary>The template's name of an object taken from one: "Orc(Clone)" is an "Orc".</summary>
     public static string KindOf(GameObject go)
     {
@@ -41,7 +56,7 @@ public sealed class DamageLedger
     {
         if (Runtime.Current.TryGetService<DamageLedger>() is { } ledger)
         {
-            ledger.EnemyHurt?.Invoke(ledger.Take(), KindOf(enemy.GameObject), amount, killed);
+            ledger.EnemyHurt?.Invoke(ledger.Take(), enemy.Kind, amount, killed);
         }
     }
 

@@ -7,8 +7,8 @@ public class Ammo : Behaviour
 {
     public float damage;
 
-    /// <summary>The name of what fired it, for the damage ledger.</summary>
-    public string source = DamageLedger.Unknown;
+    /// <summary>What fired it (a gun, or a shooting enemy), for the damage ledger.</summary>
+    public Behaviour? shooter;
 
     public void SetDamage(float d) => damage = d;
 }

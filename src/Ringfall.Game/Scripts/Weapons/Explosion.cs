@@ -12,7 +12,7 @@ public class Explosion : Behaviour
 {
     public float damage;
     public float radius;
-    public string source = DamageLedger.Unknown;
+    public Behaviour? shooter;
     public float timer;
     public float totalTimer;
 
@@ -54,7 +54,7 @@ public class Explosion : Behaviour
         Physics2D.OverlapCircle(Vectors.Xy(Transform.Position), radius, GameLayers.Mask(GameLayers.Enemy), caught);
         foreach (var collider in caught)
         {
-            DamageLedger.Blame(source);
+            DamageLedger.Blame(shooter);
             collider.GetComponent<Enemy>()?.TakeDamage(damage, Transform.Position);
         }
         damage = 0f;

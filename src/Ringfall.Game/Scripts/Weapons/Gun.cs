@@ -41,6 +41,10 @@ public class Gun : Behaviour
     private long cooldownStartFrame;
     private float cooldownLeft;
     private int lightFades;
+    private string? kind;
+
+    /// <summary>The gun's template name ("Pistol", "Firegun", ...), as the damage ledger names it.</summary>
+    public string Kind => kind ??= DamageLedger.KindOf(GameObject);
 
     public Gun()
     {
@@ -166,7 +170,7 @@ public class Gun : Behaviour
             if (ammo != null)
             {
                 ammo.damage = damage;
-                ammo.source = DamageLedger.KindOf(GameObject);
+                ammo.shooter = this;
             }
         }
         if (shellTemplate != null)

@@ -17,7 +17,7 @@ public static class PenetratingRay
     }
 
     /// <summary>Damages every enemy among hits 0 to <paramref name="last"/>; returns the penetration left.</summary>
-    public static float Strike(List<RaycastHit2D> hits, int last, float penetrate, float damage, Vector3 source, string gun = DamageLedger.Unknown)
+    public static float Strike(List<RaycastHit2D> hits, int last, float penetrate, float damage, Vector3 source, Gun? gun = null)
     {
         for (int i = 0; i <= last && i < hits.Count; i++)
         {

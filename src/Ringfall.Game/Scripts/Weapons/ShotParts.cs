@@ -22,7 +22,7 @@ public static class ShotParts
         if (ammo != null)
         {
             ammo.damage = gun.damage;
-            ammo.source = DamageLedger.KindOf(gun.GameObject);
+            ammo.shooter = gun;
         }
         return shot;
     }

@@ -64,7 +64,7 @@ public class Bat : Enemy
             {
                 bullet.SetSpeed(Fan.Direction(aim, i, bulletNum, bulletAngle) * fireSpeed);
                 bullet.damage = damage;
-                bullet.source = DamageLedger.KindOf(GameObject);
+                bullet.shooter = this;
             }
         }
     }

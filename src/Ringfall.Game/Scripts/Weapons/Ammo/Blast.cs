@@ -6,7 +6,7 @@ namespace Ringfall.Game;
 /// <summary>Hands an exploding shot's damage to a pooled explosion sized to its radius.</summary>
 public static class Blast
 {
-    public static void At(Template? explosionTemplate, Vector3 position, float damage, float radius, string source = DamageLedger.Unknown)
+    public static void At(Template? explosionTemplate, Vector3 position, float damage, float radius, Behaviour? shooter = null)
     {
         if (explosionTemplate == null)
         {
@@ -18,7 +18,7 @@ public static class Blast
         {
             explosion.damage = Player.Instance.Attr.compute(PlayerAttrs.attackPower, damage);
             explosion.radius = radius;
-            explosion.source = source;
+            explosion.shooter = shooter;
         }
         go.Transform.Position = position;
         go.Transform.LocalScale = new Vector3(radius, radius, radius);

@@ -81,7 +81,7 @@ public class Bullet : Ammo
             HitEffect.Orient(effect.Transform, other.Transform.Position);
             effect.GetComponent<ExplosionParticle>()?.Play();
         }
-        DamageLedger.Blame(source);
+        DamageLedger.Blame(shooter);
         other.GetComponent<Enemy>()?.TakeDamage(damage, Transform.Position);
     }
 }

@@ -33,7 +33,7 @@ public class Bullet2 : Ammo
         }
         if (other.CompareTag("Player"))
         {
-            DamageLedger.Blame(source);
+            DamageLedger.Blame(shooter);
             other.GetComponent<Player>()?.TakeDamage(damage, Transform.Position);
         }
         ObjectPool.Instance.PushObject(GameObject);

@@ -28,7 +28,7 @@ public abstract class ExplodingAmmo : Ammo
         {
             return;
         }
-        Blast.At(explosionTemplate, Transform.Position, damage, explosionRadius, source);
+        Blast.At(explosionTemplate, Transform.Position, damage, explosionRadius, shooter);
         rb.Velocity = Vector2.Zero;
         AfterBlast();
         isTriggled = true;

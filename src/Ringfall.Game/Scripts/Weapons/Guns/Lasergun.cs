@@ -69,7 +69,7 @@ public class Lasergun : Gun
         }
         if (canHurt)
         {
-            penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position, DamageLedger.KindOf(GameObject));
+            penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position, this);
             audioSource?.Play();
             canHurt = false;
         }

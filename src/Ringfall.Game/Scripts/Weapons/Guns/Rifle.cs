@@ -33,7 +33,7 @@ public class Rifle : Gun
             // Nothing on the line: no cooldown, so the rifle tries again next frame.
             return;
         }
-        penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position, DamageLedger.KindOf(GameObject));
+        penetrate = PenetratingRay.Strike(hits, last, penetrate, damage, Transform.Position, this);
         Vector2 lastPoint = hits[last].Point;
         DrawTracer(muzzle, origin, penetrate > 0f ? ObstacleEnd(origin) : lastPoint);
         Impact(lastPoint);
