@@ -17,6 +17,7 @@ internal sealed record CommandLineOptions
           --policy NAME       how the bot plays: skilled (default), wander or idle
           --hero N            choose hero N (0 knight, 1 ranger, 2 mage) as if picked on the start screen
           --endless           the bot starts endless mode (unlocking it first)
+          --all-guns          unlock every gun in the bag first (as the balance lab plays)
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG to FILE
           --version           show the game's version
@@ -51,6 +52,7 @@ internal sealed record CommandLineOptions
     public Ringfall.Game.AutoplayPolicy Policy { get; init; } = Ringfall.Game.AutoplayPolicy.Skilled;
     public int? Hero { get; init; }
     public bool Endless { get; init; }
+    public bool AllGuns { get; init; }
     public bool FixedStep { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
@@ -93,6 +95,9 @@ internal sealed record CommandLineOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--all-guns":
+                    options = options with { AllGuns = true };
                     break;
                 case "--endless":
                     options = options with { Endless = true };

@@ -73,6 +73,8 @@ internal sealed class GameSession : IDisposable
             runtime.Settings.SetInt(Ringfall.Game.StartMenu.CurrentHeroKey, hero);
         if (options.Endless)
             runtime.Settings.SetInt(Ringfall.Game.StartMenu.HasClearanceKey, 2);
+        if (options.AllGuns)
+            runtime.Settings.SetString(Ringfall.Game.Bag.UnlockDataKey, Ringfall.Engine.Storage.JsonRecord.Serialize(Ringfall.Game.WeaponUnlock.Everything()));
         if (options.Autoplay)
         {
             Ringfall.Game.AutoplayBot.Install(runtime, new Ringfall.Game.AutoplayOptions

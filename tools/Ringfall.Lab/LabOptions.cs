@@ -22,6 +22,7 @@ public sealed record LabOptions
           --minutes M           game minutes after which a normal run still going is stopped (default 40)
           --endless-minutes M   the same for an endless run (default 30)
           --frames N            stop every run after N frames (for quick checks)
+          --first-launch-guns   play with a first launch's unlocked guns (default: every gun unlocked in the bag)
           --doc FILE            also write the target table as Markdown to FILE
           --report-only         rebuild the report from the output folder's runs.jsonl without playing
           --crash-seed N        make the worker that plays seed N fail (to check the crash reporting)
@@ -43,6 +44,7 @@ public sealed record LabOptions
     public float Minutes { get; init; } = 40f;
     public float EndlessMinutes { get; init; } = 30f;
     public long Frames { get; init; }
+    public bool AllGuns { get; init; } = true;
     public string? Doc { get; init; }
     public bool ReportOnly { get; init; }
     public ulong? CrashSeed { get; init; }
@@ -72,6 +74,7 @@ public sealed record LabOptions
                         Endless = endless,
                         LimitMinutes = endless ? EndlessMinutes : Minutes,
                         MaxFrames = Frames,
+                        AllGuns = AllGuns,
                     });
                 }
             }
@@ -99,6 +102,9 @@ public sealed record LabOptions
                     break;
                 case "--worker":
                     worker = true;
+                    break;
+                case "--first-launch-guns":
+                    o = o with { AllGuns = false };
                     break;
                 case "--report-only":
                     o = o with { ReportOnly = true };
@@ -178,6 +184,7 @@ public sealed record LabOptions
                     Endless = endless,
                     LimitMinutes = endless ? o.EndlessMinutes : o.Minutes,
                     MaxFrames = o.Frames,
+                    AllGuns = o.AllGuns,
                 },
             };
         }

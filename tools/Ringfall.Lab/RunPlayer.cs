@@ -56,6 +56,10 @@ public static class RunPlayer
         {
             runtime.Settings.SetInt(StartMenu.HasClearanceKey, 2);
         }
+        if (spec.AllGuns)
+        {
+            runtime.Settings.SetString(Bag.UnlockDataKey, Ringfall.Engine.Storage.JsonRecord.Serialize(WeaponUnlock.Everything()));
+        }
 
         var telemetry = new RunTelemetry(record);
         telemetry.Listen(DamageLedger.Attach(runtime));

@@ -17,6 +17,9 @@ public sealed record RunSpec
     /// <summary>A hard stop in frames, for short checks; 0 for none.</summary>
     public long MaxFrames { get; init; }
 
+    /// <summary>Every gun unlocked in the bag, so that each can be offered; otherwise a first launch's few.</summary>
+    public bool AllGuns { get; init; } = true;
+
     public string Mode => Endless ? "endless" : "normal";
 
     public string PolicyName => Policy.ToString().ToLowerInvariant();
@@ -35,6 +38,10 @@ public sealed record RunSpec
         yield return Mode;
         yield return "--minutes";
         yield return LimitMinutes.ToString(CultureInfo.InvariantCulture);
+        if (!AllGuns)
+        {
+            yield return "--first-launch-guns";
+        }
         if (MaxFrames > 0)
         {
             yield return "--frames";
@@ -45,5 +52,5 @@ public sealed record RunSpec
     /// <summary>How to watch this run in the window.</summary>
     public string WatchCommand() =>
         $"dotnet run -c Release --project src/Ringfall -- --data-dir $(mktemp -d) --seed {Seed.ToString(CultureInfo.InvariantCulture)} " +
-        $"--autoplay --policy {PolicyName} --hero {Hero.ToString(CultureInfo.InvariantCulture)}{(Endless ? " --endless" : "")} --fixed-step";
+        $"--autoplay --policy {PolicyName} --hero {Hero.ToString(CultureInfo.InvariantCulture)}{(Endless ? " --endless" : "")}{(AllGuns ? " --all-guns" : "")} --fixed-step";
 }
