@@ -16,8 +16,6 @@ internal sealed record CommandLineOptions
           --autoplay          let the bot play
           --policy NAME       how the bot plays: skilled (default), wander or idle
           --hero N            choose hero N (0 knight, 1 ranger, 2 mage) as if picked on the start screen
-          --endless           the bot starts endless mode (unlocking it first)
-          --all-guns          unlock every gun in the bag first (as the balance lab plays)
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG to FILE
           --version           show the game's version
@@ -36,6 +34,8 @@ internal sealed record CommandLineOptions
           --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
           --gallery-page N    open the Gallery scene at page N
           --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
+          --endless           unlock endless mode in the data folder and let the bot start it
+          --all-guns          unlock every gun in the bag of the data folder first (as the balance lab plays)
         """;
 #else
     /// <summary>A player's build: the developer options are unknown here, so a player cannot trip over them.</summary>
@@ -96,10 +96,10 @@ internal sealed record CommandLineOptions
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
-                case "--all-guns":
+                case "--all-guns" when DeveloperBuild:
                     options = options with { AllGuns = true };
                     break;
-                case "--endless":
+                case "--endless" when DeveloperBuild:
                     options = options with { Endless = true };
                     break;
                 case "--policy":
