@@ -8,6 +8,7 @@ public sealed class LabProgramTests
     [InlineData("--runs", "0")]
     [InlineData("--runs", "many")]
     [InlineData("--jobs")]
+    [InlineData("--endless-runs", "0")]
     [InlineData("--policies", "idle,fast")]
     [InlineData("--heroes", "wizard")]
     [InlineData("--heroes", "3")]
@@ -44,7 +45,10 @@ public sealed class LabProgramTests
         Assert.Equal([2, 0, 2, 0, 2, 0, 2, 0], plan.Select(s => s.Hero));
         Assert.Equal(["wander", "wander", "wander", "wander", "idle", "idle", "idle", "idle"], plan.Select(s => s.PolicyName));
         Assert.All(plan, s => Assert.True(s.Endless));
-        Assert.All(plan, s => Assert.Equal(30f, s.LimitMinutes));
+        Assert.All(plan, s => Assert.Equal(60f, s.LimitMinutes));
+
+        var mixed = LabOptions.Parse(["--runs", "3", "--endless-runs", "1", "--policies", "skilled", "--mode", "normal,endless"], out _)!.Plan();
+        Assert.Equal([false, false, false, true], mixed.Select(s => s.Endless));
     }
 
     [Fact]

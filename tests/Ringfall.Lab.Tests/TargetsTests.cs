@@ -99,6 +99,24 @@ public sealed class TargetsTests
         Assert.Equal(expected, Status([win, loss], "every gun pulls its weight"));
     }
 
+    [Theory]
+    [InlineData(new[] { 4.0, 6, 20 }, TargetStatus.Met)]
+    [InlineData(new[] { 4.0, 4.5, 20 }, TargetStatus.Missed)]
+    [InlineData(new[] { 16.0, 17, 2 }, TargetStatus.Missed)]
+    public void Endless_survival_counts_from_the_repeated_wave_among_the_runs_that_reach_it(double[] minutes, TargetStatus expected)
+    {
+        var runs = minutes.Select(m =>
+        {
+            var r = Run("skilled", 0, RunRecord.Died, "Third", 20 + m, mode: "endless");
+            r.EndlessSeconds = m * 60;
+            return r;
+        }).ToList();
+        // Falls in the levels before the repeated wave do not drag the median down, nor do other policies' runs.
+        runs.AddRange(Many(5, _ => Run("skilled", 1, RunRecord.Died, "Second", 8, mode: "endless")));
+        runs.Add(new RunRecord { Policy = "idle", Hero = "knight", Mode = "endless", Outcome = RunRecord.Died, EndlessSeconds = 60 });
+        Assert.Equal(expected, Status(runs, "skilled survives endless"));
+    }
+
     [Fact]
     public void Crashed_runs_and_policies_not_played_are_not_measured()
     {

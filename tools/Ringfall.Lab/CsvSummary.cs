@@ -8,7 +8,7 @@ public static class CsvSummary
 {
     public static readonly IReadOnlyList<string> Columns =
     [
-        "seed", "hero", "policy", "mode", "outcome", "level", "wave", "boss_seen", "game_minutes",
+        "seed", "hero", "policy", "mode", "outcome", "level", "wave", "boss_seen", "game_minutes", "endless_minutes",
         "main_minutes", "second_minutes", "third_minutes", "kills", "damage_dealt", "damage_taken", "cards_taken",
         "rings_found", "death_cause", "faults", "frames", "wall_seconds", "watch",
     ];
@@ -22,6 +22,7 @@ public static class CsvSummary
         {
             r.Seed.ToString(CultureInfo.InvariantCulture), r.Hero, r.Policy, r.Mode, r.Outcome, r.Level,
             r.Wave.ToString(CultureInfo.InvariantCulture), r.BossSeen ? "1" : "0", Number(r.GameSeconds / 60, "F2"),
+            r.Mode == "endless" ? Number(r.EndlessSeconds / 60, "F2") : "",
             Minutes("Main"), Minutes("Second"), Minutes("Third"),
             r.KillsByEnemy.Values.Sum().ToString(CultureInfo.InvariantCulture), Number(r.DamageByGun.Values.Sum(), "F0"),
             Number(r.DamageTakenBySource.Values.Sum(), "F0"), r.CardsTaken.Count.ToString(CultureInfo.InvariantCulture),

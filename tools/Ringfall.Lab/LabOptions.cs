@@ -13,6 +13,7 @@ public sealed record LabOptions
         report.html with its plots) into the output folder.
 
           --runs N              runs for each policy and mode, dealt in turn to the heroes (default 30)
+          --endless-runs N      runs for each policy in endless mode (default: as many as --runs)
           --heroes LIST         all, or a comma list of knight, ranger, mage or their numbers 0-2 (default all)
           --policies LIST       a comma list of idle, wander, skilled (default idle,wander,skilled)
           --mode LIST           a comma list of normal, endless (default normal)
@@ -20,7 +21,7 @@ public sealed record LabOptions
           --out DIR             the output folder (default lab-out)
           --seed N              the first run's seed; run i of each policy plays seed N+i (default 1)
           --minutes M           game minutes after which a normal run still going is stopped (default 40)
-          --endless-minutes M   the same for an endless run (default 30)
+          --endless-minutes M   the same for an endless run, the levels before the repeated wave included (default 60)
           --frames N            stop every run after N frames (for quick checks)
           --first-launch-guns   play with a first launch's unlocked guns (default: every gun unlocked in the bag)
           --doc FILE            also write the target table as Markdown to FILE
@@ -35,6 +36,7 @@ public sealed record LabOptions
         """;
 
     public int Runs { get; init; } = 30;
+    public int? EndlessRuns { get; init; }
     public IReadOnlyList<int> Heroes { get; init; } = [0, 1, 2];
     public IReadOnlyList<AutoplayPolicy> Policies { get; init; } = [AutoplayPolicy.Idle, AutoplayPolicy.Wander, AutoplayPolicy.Skilled];
     public IReadOnlyList<bool> Modes { get; init; } = [false];
@@ -42,7 +44,7 @@ public sealed record LabOptions
     public string Out { get; init; } = "lab-out";
     public ulong Seed { get; init; } = 1;
     public float Minutes { get; init; } = 40f;
-    public float EndlessMinutes { get; init; } = 30f;
+    public float EndlessMinutes { get; init; } = 60f;
     public long Frames { get; init; }
     public bool AllGuns { get; init; } = true;
     public string? Doc { get; init; }
@@ -64,7 +66,8 @@ public sealed record LabOptions
         {
             foreach (var policy in Policies)
             {
-                for (int i = 0; i < Runs; i++)
+                int runs = endless ? EndlessRuns ?? Runs : Runs;
+                for (int i = 0; i < runs; i++)
                 {
                     plan.Add(new RunSpec
                     {
@@ -112,6 +115,10 @@ public sealed record LabOptions
                 case "--runs":
                     if (Whole(Value(), 1) is not { } runs) return Fail(out error, "--runs needs a whole number of 1 or more.");
                     o = o with { Runs = (int)runs };
+                    break;
+                case "--endless-runs":
+                    if (Whole(Value(), 1) is not { } endlessRuns) return Fail(out error, "--endless-runs needs a whole number of 1 or more.");
+                    o = o with { EndlessRuns = (int)endlessRuns };
                     break;
                 case "--jobs":
                     if (Whole(Value(), 1) is not { } jobs || jobs > 256) return Fail(out error, "--jobs needs a whole number from 1 to 256.");

@@ -172,13 +172,13 @@ public static class Plots
     /// <summary>Share of endless runs still alive after each minute, per hero and policy.</summary>
     public static byte[] Endless(IReadOnlyList<RunRecord> endless)
     {
-        var plot = New("Endless mode: share of runs still alive", "game minutes since the start", "share alive");
-        double top = endless.Select(r => r.GameSeconds / 60).DefaultIfEmpty(1).Max();
+        var plot = New("Endless mode: share of runs still alive", "game minutes since the repeated wave began", "share alive");
+        double top = endless.Select(r => r.EndlessSeconds / 60).DefaultIfEmpty(1).Max();
         foreach (var group in endless.GroupBy(r => (r.Policy, r.HeroIndex, r.Hero)).OrderBy(g => g.Key.Policy).ThenBy(g => g.Key.HeroIndex))
         {
             var runs = group.ToList();
             double[] xs = Enumerable.Range(0, (int)Math.Ceiling(top * 4) + 1).Select(q => q / 4.0).ToArray();
-            double[] ys = xs.Select(m => Targets.Share(runs, r => r.Outcome != RunRecord.Died || r.GameSeconds / 60 > m)).ToArray();
+            double[] ys = xs.Select(m => Targets.Share(runs, r => r.Outcome != RunRecord.Died || r.EndlessSeconds / 60 > m)).ToArray();
             var line = plot.Add.Scatter(xs, ys);
             line.Color = PolicyColour(group.Key.Policy);
             line.LinePattern = HeroLines[group.Key.HeroIndex % HeroLines.Length];

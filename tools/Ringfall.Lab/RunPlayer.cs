@@ -78,6 +78,7 @@ public static class RunPlayer
         long frameCap = spec.MaxFrames > 0 ? spec.MaxFrames : (long)(limit * StallFactor / host.FrameTime) + 20_000;
         string lastScene = "";
         float nextSample = 0f;
+        double endlessFrom = -1;
         while (true)
         {
             host.Step();
@@ -103,10 +104,16 @@ public static class RunPlayer
                     record.Health.Add(HealthShare());
                     nextSample += 1f;
                 }
-                if (RefreshPoints.Instance is { IsDestroyed: false } spawner)
+                if (RefreshPoints.Instance is { IsDestroyed: false } spawner && spawner.refreshWaveConfigs.Count > 0)
                 {
-                    int wave = spawner.refreshWaveIndex + 1 + (spawner.GameType == 2 ? spawner.EndlessCount - 1 : 0);
-                    record.Wave = Math.Max(record.Wave, Math.Min(wave, spawner.GameType == 2 ? int.MaxValue : spawner.refreshWaveConfigs.Count));
+                    // The index moves on once a wave's last round is out; a level's last wave is as far as it goes.
+                    int last = RefreshPoints.PortalIndex(scene) ?? spawner.refreshWaveConfigs.Count;
+                    int wave = Math.Min(spawner.refreshWaveIndex + 1, last) + (spawner.GameType == 2 ? spawner.EndlessCount - 1 : 0);
+                    record.Wave = Math.Max(record.Wave, wave);
+                    if (spawner.GameType == 2 && endlessFrom < 0 && spawner.refreshWaveIndex >= spawner.refreshWaveConfigs.Count - 2)
+                    {
+                        endlessFrom = record.GameSeconds;
+                    }
                 }
                 if (!record.BossSeen && record.Frames % 30 == 0 && scene == "Third" && GameObject.FindObjectOfType<Boss>() != null)
                 {
@@ -133,6 +140,7 @@ public static class RunPlayer
         }
 
         record.DeathCause = record.Outcome == RunRecord.Died ? telemetry.LastBlow : "";
+        record.EndlessSeconds = endlessFrom < 0 ? 0 : Math.Round(record.GameSeconds - endlessFrom, 2);
         record.RingsFound = Inventory.Instance is { IsDestroyed: false } inventory
             ? inventory.items.Count(i => i.type == InventoryType.Ring) : 0;
         record.GameSeconds = Math.Round(record.GameSeconds, 2);

@@ -25,6 +25,9 @@ public sealed class RunRecord
 
     public bool BossSeen { get; set; }
 
+    /// <summary>In endless mode, game time from the first play of the repeated wave to the end; 0 when it was never reached.</summary>
+    public double EndlessSeconds { get; set; }
+
     /// <summary>Game time (pauses excluded) from the first play scene to the end, in seconds.</summary>
     public double GameSeconds { get; set; }
 

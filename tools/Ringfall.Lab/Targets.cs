@@ -52,10 +52,12 @@ public static class Targets
         list.Add(new Target("no level cleared quickly", "every level clear ≥ 3 game minutes", quickestText,
             levelTimes.Count == 0 ? TargetStatus.NotMeasured : quickest >= 3 ? TargetStatus.Met : TargetStatus.Missed, levelTimes.Count));
 
-        var endless = played.Where(r => r.Mode == "endless" && r.Policy == "skilled").Select(r => r.GameSeconds / 60).ToList();
+        // Endless play proper begins with the repeated wave; a run that fell in the levels before never reached it.
+        var endlessRuns = played.Where(r => r.Mode == "endless" && r.Policy == "skilled").ToList();
+        var endless = endlessRuns.Where(r => r.EndlessSeconds > 0).Select(r => r.EndlessSeconds / 60).ToList();
         double endlessMedian = Quantile(endless, 0.5);
-        list.Add(new Target("skilled survives endless", "median 5-15 game minutes",
-            endless.Count == 0 ? "-" : $"{Number(endlessMedian, "F1")} min (10-90 %: {Number(Quantile(endless, 0.1), "F1")}-{Number(Quantile(endless, 0.9), "F1")})",
+        list.Add(new Target("skilled survives endless", "median 5-15 game minutes once the repeated wave starts",
+            endless.Count == 0 ? "-" : $"{Number(endlessMedian, "F1")} min (10-90 %: {Number(Quantile(endless, 0.1), "F1")}-{Number(Quantile(endless, 0.9), "F1")}; {endless.Count} of {endlessRuns.Count} runs reached it)",
             endless.Count == 0 ? TargetStatus.NotMeasured : endlessMedian >= 5 && endlessMedian <= 15 ? TargetStatus.Met : TargetStatus.Missed, endless.Count));
 
         var wins = normal.Where(r => r.Outcome == RunRecord.Cleared).ToList();

@@ -19,12 +19,17 @@ public sealed class AutoplayBot : IFrameSystem
     private const float WallProbe = 1.2f;
     private const int StuckFrames = 40;
     private const int DetourFrames = 45;
+    private const int SearchAfterFrames = 180;
+    private const int RoamFrames = 600;
 
     private readonly Runtime runtime;
     private readonly AutoplayOptions options;
     private readonly Random dice;
     private Vector2 wanderDirection;
     private int wanderLeft;
+    private int framesWithoutTarget;
+    private Vector2? roam;
+    private int roamLeft;
     private readonly List<Collider2D> found = new();
     private readonly List<Vector2> enemies = new();
     private int screenFrames;
@@ -135,6 +140,7 @@ public sealed class AutoplayBot : IFrameSystem
             Target = target,
             TargetInSight = target is { } seen && InSight(at, seen),
             AttackRadius = hero.Attr.attackRadius,
+            Roam = Roam(at, target != null),
         };
         if (options.Policy == AutoplayPolicy.Wander && view.Exit == null)
         {
@@ -150,6 +156,28 @@ public sealed class AutoplayBot : IFrameSystem
             want = Detour(at, stuckOn, want);
         }
         return AroundWalls(at, want);
+    }
+
+    /// <summary>
+    /// With enemies of the wave still counted on the HUD but none in sight for a few seconds, a far open spot to
+    /// search; a new one once it is reached or after a while.
+    /// </summary>
+    private Vector2? Roam(Vector2 at, bool targetSeen)
+    {
+        var spawner = RefreshPoints.Instance;
+        bool waiting = spawner != null && !spawner.IsDestroyed && spawner.remainingEnemy > 0;
+        framesWithoutTarget = targetSeen || !waiting ? 0 : framesWithoutTarget + 1;
+        if (framesWithoutTarget < SearchAfterFrames)
+        {
+            roam = null;
+            return null;
+        }
+        if (roam is not { } spot || --roamLeft <= 0 || Vector2.Distance(at, spot) < 1.5f)
+        {
+            roam = Map()?.RandomOpenCell(dice);
+            roamLeft = RoamFrames;
+        }
+        return roam;
     }
 
     /// <summary>A random key direction (or standing still), held for half a second to two seconds.</summary>

@@ -43,6 +43,20 @@ public sealed class AutoplayMap
         }
     }
 
+    /// <summary>The centre of a random walkable cell.</summary>
+    public Vector2? RandomOpenCell(Random dice)
+    {
+        for (int tries = 0; tries < 64; tries++)
+        {
+            int i = dice.Next(blocked.Length);
+            if (!blocked[i])
+            {
+                return Centre(i);
+            }
+        }
+        return null;
+    }
+
     public bool IsBlocked(Vector2 world)
     {
         int i = Index(world);

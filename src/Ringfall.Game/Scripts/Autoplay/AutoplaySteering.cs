@@ -62,7 +62,7 @@ public static class AutoplaySteering
         {
             return target;
         }
-        return null;
+        return view.Target == null ? view.Roam : null;
     }
 
     /// <summary>Points back inside when the hero is within the margin of a side of the map.</summary>

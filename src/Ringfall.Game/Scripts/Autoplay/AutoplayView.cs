@@ -31,4 +31,7 @@ public readonly struct AutoplayView
 
     /// <summary>The next point on a walk around the walls to the goal, when the bot found one.</summary>
     public Vector2? Waypoint { get; init; }
+
+    /// <summary>A far point to search when the wave's last enemies are out of sight.</summary>
+    public Vector2? Roam { get; init; }
 }
