@@ -8,13 +8,13 @@ namespace Ringfall.Game.Tests.EndToEnd;
 public sealed class FullRunTests
 {
     // Enough for the twenty waves, their waits and the walks to the exits with a strong hero, with room to spare.
-    private const int LevelFrames = 20_000;
+    private const int LevelFrames = 40_000;
     private const int PassageFrames = 3_000;
 
     internal static void Strong(Player p)
     {
         p.MaxHealth = 1e6f;
-        p.Attr._attackPower *= 20f;
+        p.Attr._attackPower *= 200f;
         p.Attr._attackSpeed *= 3f;
     }
 

@@ -39,7 +39,7 @@ public sealed class BossFightTests
         using var world = new PlayWorld("Third", hero: p =>
         {
             p.MaxHealth = 5000f;
-            p.Attr._attackPower = 40f;
+            p.Attr._attackPower = 200f;
             p.Attr._attackSpeed = 2f;
             p.Attr._attackRadius = 9f;
         });

@@ -9,20 +9,20 @@ public static class HeroTemplates
 {
     public static readonly Template Knight = Hero("骑士", "hero_knight", a =>
     {
-        a._moveSpeed = 3.2f; a._attackPower = 2f; a._attackSpeed = 1f; a._attackPenetrate = 1f;
+        a._moveSpeed = 3.4f; a._attackPower = 3f; a._attackSpeed = 1f; a._attackPenetrate = 1f;
         a._attackRadius = 6f; a._lootRadius = 2.5f; a._armor = 10f; a._dodge = 0.05f;
-    }, maxHealth: 120f, armor: 10f);
+    }, maxHealth: 135f, armor: 15f);
 
     public static readonly Template Ranger = Hero("游侠", "hero_ranger", a =>
     {
         a._moveSpeed = 4f; a._attackPower = 1f; a._attackSpeed = 1.25f; a._attackPenetrate = 1.5f;
-        a._attackRadius = 7.5f; a._lootRadius = 3.5f; a._dodge = 0.12f;
+        a._attackRadius = 7.5f; a._lootRadius = 3.5f; a._dodge = 0.08f;
     }, maxHealth: 90f, armor: 0f);
 
     public static readonly Template Mage = Hero("法师", "hero_mage", a =>
     {
         a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 1f; a._attackPenetrate = 2f;
-        a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.04f;
+        a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.02f;
     }, maxHealth: 85f, armor: 0f);
 
     /// <summary>

@@ -28,7 +28,7 @@ public static class ArsenalTemplates
 
     public static readonly Template Lasergun = Gun<Lasergun>("Lasergun", SoundNames.LaserZap, new(0.4f, 1f, 1f, 1f), g =>
     {
-        g.damage = 4f; g.cooldown = 0.35f;
+        g.damage = 3.5f; g.cooldown = 0.35f;
         g.layerMask = GameLayers.Mask(GameLayers.Enemy);
         var beam = Parts.Child(g.GameObject, "Beam", Vector3.Zero).AddComponent<LineRenderer>();
         beam.PositionCount = 2;
@@ -53,19 +53,19 @@ public static class ArsenalTemplates
 
     public static readonly Template Staff = Gun<Staff>("Staff", SoundNames.ShotStaff, new(1f, 0.4f, 0.1f, 1f), g =>
     {
-        g.damage = 12f; g.cooldown = 1.2f;
+        g.damage = 18f; g.cooldown = 1.2f;
         g.bulletTemplate = ShotTemplates.FireBall;
     });
 
     public static readonly Template Grenadier = Gun<Grenadier>("Grenadier", SoundNames.ShotGrenadier, new(1f, 0.7f, 0.3f, 1f), g =>
     {
-        g.damage = 14f; g.cooldown = 2.2f; g.rocketNum = 2; g.roccketAngle = 30f;
+        g.damage = 38f; g.cooldown = 2.2f; g.rocketNum = 2; g.roccketAngle = 30f;
         g.bulletTemplate = ShotTemplates.Grenade;
     });
 
     public static readonly Template Bazooka = Gun<Bazooka>("Bazooka", SoundNames.ShotBazooka, new(1f, 0.5f, 0.2f, 1f), g =>
     {
-        g.damage = 30f; g.cooldown = 2.8f; g.rocketNum = 1;
+        g.damage = 42f; g.cooldown = 2.8f; g.rocketNum = 1;
         g.bulletTemplate = ShotTemplates.BazookaShell;
     });
 
