@@ -4,7 +4,7 @@ using Ringfall.Engine.Core;
 namespace Ringfall.DevScenes;
 
 /// <summary>
-/// "Horde500" … "Horde4000": a large walled ground where a crowd of the given size chases a hero firing five guns,
+/// "Horde500" … "Horde16000": a large walled ground where a crowd of the given size chases a hero firing five guns,
 /// for measuring what a frame costs when the game is at its busiest.
 /// </summary>
 public static class HordeScene
@@ -13,7 +13,28 @@ public static class HordeScene
     public const int Width = 64;
     public const int Height = 44;
 
-    public static readonly int[] Sizes = [500, 1000, 2000, 4000];
+    public static readonly int[] Sizes = [500, 1000, 2000, 4000, 8000, 16000];
+
+    /// <summary>The most enemies the 64 x 44 ground is built for; bigger crowds get a bigger ground.</summary>
+    public const int FullGround = 4000;
+
+    /// <summary>
+    /// The ground for a crowd: 64 x 44 up to <see cref="FullGround"/> enemies, then grown in both directions so each
+    /// enemy keeps as much floor as at that size. Packed edge to edge the two kinds need about 0.44 square units
+    /// each, so 64 x 44 cannot hold much more than 5,900 of them: 16,000 stood four deep on each other there, and
+    /// every enemy met three times as many others each step (contacts starting and ending on every one of them).
+    /// </summary>
+    public static (int Width, int Height) GroundFor(int enemies)
+    {
+        if (enemies <= FullGround)
+        {
+            return (Width, Height);
+        }
+
+        float grow = MathF.Sqrt(enemies / (float)FullGround);
+        // Even sizes keep the ground centred on whole cells.
+        return ((int)MathF.Ceiling(Width * grow / 2f) * 2, (int)MathF.Ceiling(Height * grow / 2f) * 2);
+    }
 
     /// <summary>The other levels' grounds, each with a crowd of 500: "Horde500Desert", "Horde500Volcano".</summary>
     public static readonly string[] OtherGrounds = ["desert", "volcano"];
@@ -37,10 +58,11 @@ public static class HordeScene
     /// <summary>Builds the ground, the hero and the keeper of <paramref name="enemies"/> enemies in the current scene.</summary>
     public static HordeKeeper Build(Runtime runtime, int enemies, string theme = "meadow")
     {
-        var keeper = ArenaScene.BuildGround(runtime, Width, Height, theme).AddComponent<HordeKeeper>();
+        var (w, h) = GroundFor(enemies);
+        var keeper = ArenaScene.BuildGround(runtime, w, h, theme).AddComponent<HordeKeeper>();
         keeper.enemies = enemies;
-        keeper.areaMin = new Vector2(-Width / 2f + 1f, -Height / 2f + 1f);
-        keeper.areaMax = new Vector2(Width / 2f - 1f, Height / 2f - 1f);
+        keeper.areaMin = new Vector2(-w / 2f + 1f, -h / 2f + 1f);
+        keeper.areaMax = new Vector2(w / 2f - 1f, h / 2f - 1f);
         return keeper;
     }
 }

@@ -317,6 +317,23 @@ public sealed class GameObject
     // Kept up to date as components come and go, so the first touch of an old object allocates nothing.
     private Behaviour[] contactListeners = [];
 
+    /// <summary>Starts loading the list a contact is handed to, and the transform its listeners tend to read.</summary>
+    internal void PrefetchContactList()
+    {
+        CacheHints.Prefetch(contactListeners);
+        CacheHints.Prefetch(Transform);
+    }
+
+    /// <summary>Starts loading the first listener (the list should be loaded by now).</summary>
+    internal void PrefetchContactListener()
+    {
+        var listeners = contactListeners;
+        if (listeners.Length > 0)
+        {
+            CacheHints.Prefetch(listeners[0]);
+        }
+    }
+
     /// <summary>A component was added or removed; the contact listeners are found again if it was one.</summary>
     internal void ComponentsChanged(Component c)
     {

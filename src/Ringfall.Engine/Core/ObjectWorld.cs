@@ -222,8 +222,9 @@ internal sealed class ObjectWorld(Runtime runtime)
             }
             else
             {
-                // Disabled before its first frame: it starts once enabled again.
-                pendingStarts.Add(b);
+                // Disabled before its first frame: enabling it queues it again. Keeping it here instead made every
+                // frame walk every pooled copy that was made inactive and never used.
+                b.InPendingStart = false;
             }
         }
 
@@ -673,8 +674,14 @@ internal sealed class ObjectWorld(Runtime runtime)
     private void RunFrameStep(List<Behaviour> steppers, Step step)
     {
         var n = steppers.Count;
+        var hint = n >= CacheHints.Crowd;
         for (var i = 0; i < n; i++)
         {
+            if (hint)
+            {
+                CacheHints.PrefetchComponents(steppers, i);
+            }
+
             var b = steppers[i];
             if (!b.Started || !b.LiveEnabled)
             {

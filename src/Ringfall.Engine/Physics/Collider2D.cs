@@ -49,6 +49,13 @@ public abstract class Collider2D : Behaviour
 
     public Rigidbody2D? AttachedRigidbody => _body;
 
+    /// <summary>Starts loading the objects a contact of this collider is delivered through.</summary>
+    internal void PrefetchOwner()
+    {
+        CacheHints.Prefetch(Owner);
+        CacheHints.Prefetch(_body);
+    }
+
     internal PhysicsWorld? World => _system?.World;
 
     internal bool IsLive => _system != null && Index >= 0;

@@ -60,13 +60,25 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
     /// <summary>Pushes every transform into the solver now.</summary>
     public void SyncTransforms()
     {
+        var hint = _bodies.Count >= CacheHints.Crowd;
         for (var i = 0; i < _bodies.Count; i++)
         {
+            if (hint)
+            {
+                CacheHints.PrefetchComponents(_bodies, i);
+            }
+
             _bodies[i].SyncFromTransform();
         }
 
+        hint = _colliders.Count >= CacheHints.Crowd;
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (hint)
+            {
+                CacheHints.PrefetchComponents(_colliders, i);
+            }
+
             _colliders[i].SyncFromTransform();
         }
 
@@ -214,8 +226,14 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
 
     private void WriteBack()
     {
+        var hint = _bodies.Count >= CacheHints.Crowd;
         for (var i = 0; i < _bodies.Count; i++)
         {
+            if (hint)
+            {
+                CacheHints.PrefetchComponents(_bodies, i);
+            }
+
             _bodies[i].WriteToTransform();
         }
     }
@@ -223,8 +241,14 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
     private void Deliver()
     {
         var events = World.Events;
+        var hint = events.Length >= CacheHints.Crowd;
         for (var i = 0; i < events.Length; i++)
         {
+            if (hint)
+            {
+                PrefetchAhead(events, i);
+            }
+
             var e = events[i];
             if (World.GetShapeUser(e.ShapeA) is not Collider2D a || World.GetShapeUser(e.ShapeB) is not Collider2D b)
             {
@@ -234,6 +258,43 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
             var kind = Kind(e.Phase, e.IsTrigger);
             Send(kind, a, b, e.Point, -e.Normal, e.RelativeVelocity, e.IsTrigger);
             Send(kind, b, a, e.Point, e.Normal, -e.RelativeVelocity, e.IsTrigger);
+        }
+    }
+
+    // A crowd's contacts reach objects scattered over far more memory than the caches hold, and the other side
+    // of each is any neighbour. Loading the chain of objects a few contacts ahead, one link per stage, lets those
+    // loads overlap instead of each waiting on the one before.
+    private const int CollidersAhead = 12, OwnersAhead = 8, ListsAhead = 4, ListenersAhead = 2;
+
+    private void PrefetchAhead(ReadOnlySpan<ShapeContact> events, int i)
+    {
+        var n = events.Length;
+        if (i + CollidersAhead < n)
+        {
+            ref readonly var e = ref events[i + CollidersAhead];
+            CacheHints.Prefetch(World.GetShapeUser(e.ShapeA));
+            CacheHints.Prefetch(World.GetShapeUser(e.ShapeB));
+        }
+
+        if (i + OwnersAhead < n)
+        {
+            ref readonly var e = ref events[i + OwnersAhead];
+            (World.GetShapeUser(e.ShapeA) as Collider2D)?.PrefetchOwner();
+            (World.GetShapeUser(e.ShapeB) as Collider2D)?.PrefetchOwner();
+        }
+
+        if (i + ListsAhead < n)
+        {
+            ref readonly var e = ref events[i + ListsAhead];
+            (World.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactList();
+            (World.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactList();
+        }
+
+        if (i + ListenersAhead < n)
+        {
+            ref readonly var e = ref events[i + ListenersAhead];
+            (World.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactListener();
+            (World.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactListener();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.Physics;
 
@@ -253,6 +254,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Merges the sorted lists of last step (previous) and this step (current) into events.</summary>
+    private const int RecordsAhead = 8;
+
     private void Diff()
     {
         _eventCount = 0;
@@ -263,8 +266,23 @@ public sealed partial class PhysicsWorld
         }
 
         int i = 0, j = 0;
+        var hint = need >= CacheHints.Crowd;
         while (i < _previousCount || j < _currentCount)
         {
+            // Records are read in key order but lie in the order they were found: load them ahead.
+            if (hint)
+            {
+                if (i + RecordsAhead < _previousCount)
+                {
+                    CacheHints.Prefetch(_previous, _previousOrder[i + RecordsAhead]);
+                }
+
+                if (j + RecordsAhead < _currentCount)
+                {
+                    CacheHints.Prefetch(_current, _currentOrder[j + RecordsAhead]);
+                }
+            }
+
             var cmp = i == _previousCount ? 1
                 : j == _currentCount ? -1
                 : _previousKeys[i].CompareTo(_currentKeys[j]);

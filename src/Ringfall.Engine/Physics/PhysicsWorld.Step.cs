@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.Physics;
 
@@ -212,8 +213,14 @@ public sealed partial class PhysicsWorld
         var vel = _solveVel;
         var count = 0;
         var trusted = !_keptContactsStale && _keptLayersVersion == Layers.Version;
+        var hint = _previousCount >= CacheHints.Crowd;
         for (var k = 0; k < _previousCount; k++)
         {
+            if (hint && k + RecordsAhead < _previousCount)
+            {
+                CacheHints.Prefetch(_previous, _previousOrder[k + RecordsAhead]);
+            }
+
             var i = _previousOrder[k];
             ref var r = ref _previous[i];
             if (r.Trigger || (!trusted && !StillSolid(in r)))

@@ -88,4 +88,40 @@ public sealed class FrameStepSelectionTests : EngineFixture
         Assert.Contains("kept:Update", log);
         Assert.Contains("kept:LateUpdate", log);
     }
+
+    [Fact]
+    public void A_crowd_past_the_cache_hint_size_steps_every_enabled_member_once_in_creation_order()
+    {
+        // Big enough that the steps load members ahead of themselves; every fourth is switched off, some
+        // before their first frame and some after it.
+        var members = new List<Every>();
+        for (var i = 0; i < CacheHints.Crowd + 500; i++)
+        {
+            var e = new GameObject("M" + i).AddComponent<Every>();
+            e.Label = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            members.Add(e);
+            if (i % 8 == 0)
+            {
+                e.Enabled = false;
+            }
+        }
+
+        Host.Step(3);
+        for (var i = 4; i < members.Count; i += 8)
+        {
+            members[i].Enabled = false;
+        }
+
+        log.Clear();
+        Host.Step(3);
+
+        var live = members.Where((_, i) => i % 4 != 0).Select(m => m.Label).ToList();
+        var fixedSteps = log.Count(l => l == live[0] + ":FixedUpdate");
+        Assert.True(fixedSteps >= 1);
+        foreach (var (step, times) in new[] { (":FixedUpdate", fixedSteps), (":Update", 3), (":LateUpdate", 3) })
+        {
+            var order = log.Where(l => l.EndsWith(step, StringComparison.Ordinal)).Select(l => l[..^step.Length]);
+            Assert.Equal(Enumerable.Repeat(live, times).SelectMany(x => x), order);
+        }
+    }
 }

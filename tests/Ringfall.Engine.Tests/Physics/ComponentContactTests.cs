@@ -186,4 +186,34 @@ public sealed class ComponentContactTests : PhysicsFixture
         Assert.Contains("Boss:TriggerEnter:Hero", heard);
         Assert.Contains("Hero:TriggerEnter:Ring", heard);
     }
+
+    [Fact]
+    public void A_crowd_past_the_cache_hint_size_hears_every_contact_in_order_through_enter_stay_and_exit()
+    {
+        // Enough pairs that delivery loads the objects of contacts ahead of the one it hands out.
+        var pairs = CacheHints.Crowd + 300;
+        var posts = new List<GameObject>();
+        for (var i = 0; i < pairs; i++)
+        {
+            var at = new Vector2(i % 100 * 3f, i / 100 * 3f);
+            posts.Add(Circle("P" + i, at, body: RigidbodyType2D.Kinematic));
+            Circle("M" + i, at + new Vector2(0.8f, 0f));
+        }
+
+        string[] Expected(string kind) => Enumerable.Range(0, pairs)
+            .SelectMany(i => new[] { $"P{i}:Collision{kind}:M{i}", $"M{i}:Collision{kind}:P{i}" }).ToArray();
+
+        Step();
+        Assert.Equal(Expected("Enter"), Take());
+        Step();
+        Assert.Equal(Expected("Stay"), Take());
+
+        foreach (var post in posts)
+        {
+            post.Transform.Position += new Vector3(0f, 1.5f, 0f);
+        }
+
+        Step();
+        Assert.Equal(Expected("Exit"), Take());
+    }
 }
