@@ -31,8 +31,14 @@ internal sealed class StepSystem<T> : IFrameSystem where T : class, IStepped
         // Steps run game code (events, contacts) that may switch members off; step those enabled when it began.
         _members.CopyTo(_stepping);
         float dt = _runtime.Time.DeltaTime, unscaled = _runtime.Time.UnscaledDeltaTime;
-        foreach (var m in _stepping)
+        // A horde's animators lie among its other objects, far apart: load each a few ahead of its step.
+        var hint = _stepping.Count >= CacheHints.Crowd;
+        for (int i = 0; i < _stepping.Count; i++)
+        {
+            if (hint && i + 8 < _stepping.Count) CacheHints.Prefetch(_stepping[i + 8]);
+            var m = _stepping[i];
             if (m.CanStep) m.Step(dt, unscaled);
+        }
         _stepping.Clear();
     }
 }
