@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
         }
 
         b.Alive = false;
-        _keptContactsStale = true;
+        _contacts.Distrust();
         _shapesStale = true;
         if (_freeBodyCount == _freeBodies.Length)
         {
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         if (b.Enabled != enabled)
         {
             b.Enabled = enabled;
-            _keptContactsStale = true;
+            _contacts.Distrust();
             _shapesStale = true;
             BodyMoved(in b);
         }
@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
         {
             b.Position = position;
             b.Teleported = true;
-            _keptContactsStale = true;
+            _contacts.Distrust();
             BodyMoved(in b);
         }
     }

@@ -1,35 +1,20 @@
 using System.Numerics;
-using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Records stay where they were made; the order arrays list them by key.
-    private ContactRecord[] _current = new ContactRecord[256];
-    private int[] _currentOrder = new int[256];
-    private ulong[] _currentKeys = new ulong[256];
-    private int _currentCount;
-    private ContactRecord[] _previous = new ContactRecord[256];
-    private int[] _previousOrder = new int[256];
-    private ulong[] _previousKeys = new ulong[256];
-    private int _previousCount;
     private int[] _hits = new int[256];
     private ShapePlace[] _places = new ShapePlace[64];
-    private ShapeContact[] _events = new ShapeContact[256];
-    private int _eventCount;
-    private readonly ContactRecordRadix _radix = new();
+    private readonly ContactStore _contacts = new();
     private readonly ShapeRanking _ranking = new();
     private int _rankCount = 1;
 
     /// <summary>Contacts of the last step in a stable order (by the shapes' order keys), valid until the next step.</summary>
-    public ReadOnlySpan<ShapeContact> Events => _events.AsSpan(0, _eventCount);
+    public ReadOnlySpan<ShapeContact> Events => _contacts.Events;
 
     /// <summary>Pairs touching after the last step.</summary>
-    public int TouchingCount => _previousCount;
-
-    private ulong PairKey(int a, int b) =>
-        (ulong)_ranking.RankOf(a) * (ulong)_rankCount + (ulong)_ranking.RankOf(b);
+    public int TouchingCount => _contacts.KeptCount;
 
     /// <summary>Re-keys last step's records when shapes were made or reordered, so the diff can compare keys.</summary>
     private void EnsureRanks()
@@ -41,31 +26,7 @@ public sealed partial class PhysicsWorld
 
         var reordered = _ranking.Update(_shapes, _shapeHigh);
         _rankCount = _ranking.Count;
-        for (var i = 0; i < _previousCount; i++)
-        {
-            ref var r = ref _previous[i];
-            if (_ranking.RankOf(r.ShapeA) > _ranking.RankOf(r.ShapeB))
-            {
-                (r.ShapeA, r.ShapeB) = (r.ShapeB, r.ShapeA);
-                (r.BodyA, r.BodyB) = (r.BodyB, r.BodyA);
-                r.Normal = -r.Normal;
-                r.RelativeVelocity = -r.RelativeVelocity;
-            }
-
-            r.Key = PairKey(r.ShapeA, r.ShapeB);
-        }
-
-        if (reordered)
-        {
-            _radix.SortOrder(_previous, _previousCount, _previousOrder, _previousKeys);
-        }
-        else
-        {
-            for (var k = 0; k < _previousCount; k++)
-            {
-                _previousKeys[k] = _previous[_previousOrder[k]].Key;
-            }
-        }
+        _contacts.Rekey(_ranking, reordered);
     }
 
     private void FinishContacts()
@@ -73,10 +34,7 @@ public sealed partial class PhysicsWorld
         EnsureRanks();
         PlaceShapes();
         var hits = FindTouching();
-        if (_current.Length < hits)
-        {
-            _current = new ContactRecord[Math.Max(hits, _current.Length * 2)];
-        }
+        var records = _contacts.BeginStep(hits);
 
         var offset = ContactOffset;
         var before = _velocityBefore;
@@ -122,7 +80,7 @@ public sealed partial class PhysicsWorld
             var bodies = (ia.Body ^ ib.Body) & swap;
             var ranks = (rankA ^ rankB) & swap;
             var sign = 1f + 2f * swap;
-            ref var r = ref _current[count++];
+            ref var r = ref records[count++];
             r.Trigger = c.Trigger;
             r.Point = m.Point;
             r.Lambda = 0f;
@@ -135,7 +93,6 @@ public sealed partial class PhysicsWorld
             r.Key = (ulong)(rankA ^ ranks) * rankCount + (ulong)(rankB ^ ranks);
         }
 
-        _currentCount = count;
         var pos = _solvePos;
         var vel = _solveVel;
         for (var i = 0; i < _bodyHigh; i++)
@@ -145,18 +102,7 @@ public sealed partial class PhysicsWorld
             b.Velocity = vel[i];
         }
 
-        if (_currentOrder.Length < count)
-        {
-            _currentOrder = new int[_current.Length];
-            _currentKeys = new ulong[_current.Length];
-        }
-
-        _radix.SortOrder(_current, count, _currentOrder, _currentKeys);
-        Diff();
-        (_current, _previous) = (_previous, _current);
-        (_currentOrder, _previousOrder) = (_previousOrder, _currentOrder);
-        (_currentKeys, _previousKeys) = (_previousKeys, _currentKeys);
-        _previousCount = _currentCount;
+        _contacts.EndStep(count);
     }
 
     /// <summary>
@@ -251,71 +197,5 @@ public sealed partial class PhysicsWorld
         var jb = j * invB;
         vel[a] = new Vector2(va.X - n.X * ja, va.Y - n.Y * ja);
         vel[b] = new Vector2(vb.X + n.X * jb, vb.Y + n.Y * jb);
-    }
-
-    /// <summary>Merges the sorted lists of last step (previous) and this step (current) into events.</summary>
-    private const int RecordsAhead = 8;
-
-    private void Diff()
-    {
-        _eventCount = 0;
-        var need = _currentCount + _previousCount;
-        if (_events.Length < need)
-        {
-            _events = new ShapeContact[Math.Max(need, _events.Length * 2)];
-        }
-
-        int i = 0, j = 0;
-        var hint = need >= CacheHints.Crowd;
-        while (i < _previousCount || j < _currentCount)
-        {
-            // Records are read in key order but lie in the order they were found: load them ahead.
-            if (hint)
-            {
-                if (i + RecordsAhead < _previousCount)
-                {
-                    CacheHints.Prefetch(_previous, _previousOrder[i + RecordsAhead]);
-                }
-
-                if (j + RecordsAhead < _currentCount)
-                {
-                    CacheHints.Prefetch(_current, _currentOrder[j + RecordsAhead]);
-                }
-            }
-
-            var cmp = i == _previousCount ? 1
-                : j == _currentCount ? -1
-                : _previousKeys[i].CompareTo(_currentKeys[j]);
-            if (cmp < 0)
-            {
-                Emit(ContactPhase.Exit, in _previous[_previousOrder[i++]]);
-            }
-            else if (cmp > 0)
-            {
-                Emit(ContactPhase.Enter, in _current[_currentOrder[j++]]);
-            }
-            else
-            {
-                ref var was = ref _previous[_previousOrder[i++]];
-                ref var now = ref _current[_currentOrder[j++]];
-                if (was.Trigger == now.Trigger)
-                {
-                    now.Lambda = was.Lambda;
-                    Emit(ContactPhase.Stay, in now);
-                }
-                else
-                {
-                    // Switching between trigger and solid ends one kind of contact and begins the other.
-                    Emit(ContactPhase.Exit, in was);
-                    Emit(ContactPhase.Enter, in now);
-                }
-            }
-        }
-    }
-
-    /// <summary>The diff made room for one event per record of either list, the most it can emit.</summary>
-    private void Emit(ContactPhase phase, in ContactRecord r)
-    {
-        _events[_eventCount++] = new ShapeContact(phase, r.Trigger, r.ShapeA, r.ShapeB, r.Point, r.Normal, r.RelativeVelocity);
     }
 }

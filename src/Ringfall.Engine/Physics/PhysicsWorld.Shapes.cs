@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        _keptContactsStale = true;
+        _contacts.Distrust();
         if (s.Body >= 0)
         {
             ref var old = ref _bodies[s.Body];
@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         if (s.Enabled != enabled)
         {
             s.Enabled = enabled;
-            _keptContactsStale = true;
+            _contacts.Distrust();
             ShapeChanged(shape);
         }
     }
@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         if (s.IsTrigger != trigger)
         {
             s.IsTrigger = trigger;
-            _keptContactsStale = true;
+            _contacts.Distrust();
             _shapesStale = true;
         }
     }
@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld
         if (s.Layer != layer)
         {
             s.Layer = layer;
-            _keptContactsStale = true;
+            _contacts.Distrust();
             _shapesStale = true;
         }
     }
@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld
         }
 
         s.Dying = true;
-        _keptContactsStale = true;
+        _contacts.Distrust();
         ShapeChanged(shape);
         if (_dyingCount == _dying.Length)
         {

@@ -27,8 +27,7 @@ public sealed partial class PhysicsWorld
         PrepareSolids();
         SolvePositions();
         FinishContacts();
-        _keptContactsStale = false;
-        _keptLayersVersion = Layers.Version;
+        _contacts.Trust(Layers.Version);
         StepCount++;
         _gridStale = true;
     }
@@ -51,9 +50,7 @@ public sealed partial class PhysicsWorld
         _velocityPairs = new VelocityPair[need];
         _solid = new SolidPair[need];
         _circles = new CirclePair[need];
-        Array.Resize(ref _current, need);
-        Array.Resize(ref _previous, need);
-        _events = new ShapeContact[need * 2];
+        _contacts.Reserve(need);
         _circleBatches.Reserve(need);
         _velocityBatches.Reserve(need);
     }
@@ -203,26 +200,27 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PresolveVelocities()
     {
-        if (_velocityPairs.Length < _previousCount)
+        var kept = _contacts.KeptOrder;
+        if (_velocityPairs.Length < kept.Length)
         {
-            _velocityPairs = new VelocityPair[Math.Max(_previousCount, _velocityPairs.Length * 2)];
+            _velocityPairs = new VelocityPair[Math.Max(kept.Length, _velocityPairs.Length * 2)];
         }
 
         // Slot _bodyHigh stands for every side without a body: its velocity stays zero (its inverse mass is 0).
         var still = _bodyHigh;
         var vel = _solveVel;
         var count = 0;
-        var trusted = !_keptContactsStale && _keptLayersVersion == Layers.Version;
-        var hint = _previousCount >= CacheHints.Crowd;
-        for (var k = 0; k < _previousCount; k++)
+        var trusted = _contacts.Trusted(Layers.Version);
+        var hint = kept.Length >= CacheHints.Crowd;
+        for (var k = 0; k < kept.Length; k++)
         {
-            if (hint && k + RecordsAhead < _previousCount)
+            if (hint)
             {
-                CacheHints.Prefetch(_previous, _previousOrder[k + RecordsAhead]);
+                _contacts.PrefetchKept(k);
             }
 
-            var i = _previousOrder[k];
-            ref var r = ref _previous[i];
+            var i = kept[k];
+            ref var r = ref _contacts.Kept(i);
             if (r.Trigger || (!trusted && !StillSolid(in r)))
             {
                 r.Lambda = 0f;
@@ -258,16 +256,9 @@ public sealed partial class PhysicsWorld
         _velocityBatches.Finish(pairs);
         foreach (ref var p in pairs)
         {
-            _previous[p.Record].Lambda = p.Lambda;
+            _contacts.Kept(p.Record).Lambda = p.Lambda;
         }
     }
-
-    /// <summary>
-    /// Nothing that decides whether a kept contact still holds (shapes and bodies in play, triggers,
-    /// layers, teleports) has changed since the step that made it, so it need not be checked pair by pair.
-    /// </summary>
-    private bool _keptContactsStale = true;
-    private int _keptLayersVersion = -1;
 
     /// <summary>One sequential impulse on a kept contact: the normal impulse stays at or above zero.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
