@@ -75,6 +75,29 @@ internal static class WindowLoop
             $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {session.Startup.SinceLaunchMs:0} ms after launch"));
     }
 
+    /// <summary>The player's window options: borderless or a window of a size, the frame cap, vertical sync.</summary>
+    private static void ApplyDisplay(DisplaySettings display, FramePresenter presenter)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != display.Borderless)
+        {
+            presenter.Finish();
+            Window.ToggleFullscreen();
+        }
+        if (!display.Borderless && (Raylib.GetScreenWidth() != display.Width || Raylib.GetScreenHeight() != display.Height))
+        {
+            Raylib.SetWindowSize(display.Width, display.Height);
+        }
+        Raylib.SetTargetFPS(display.FrameCap);
+        if (display.VSync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>Frees glyphs that will never be shown, once their rasterising is done.</summary>
     private static void Forget(Task<UiFont.Glyphs> glyphs) =>
         glyphs.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
@@ -111,12 +134,21 @@ internal static class WindowLoop
             int? limit = session.Options.Frames;
             bool shot = false;
             bool everFocused = false;
+            var display = DisplaySettings.Of(runtime);
+            int displayApplied = 0;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || frame < n))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
                     presenter.Finish();
                     Window.ToggleFullscreen();
+                    display.PlayerToggled(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+                    displayApplied = display.Revision;
+                }
+                if (display.Revision != displayApplied)
+                {
+                    displayApplied = display.Revision;
+                    ApplyDisplay(display, presenter);
                 }
                 // A minimised window counts as unfocused: play pauses either way. A window the desktop has not
                 // focused yet has lost nothing.

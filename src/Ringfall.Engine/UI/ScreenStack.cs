@@ -17,6 +17,7 @@ public sealed class ScreenStack : IFrameSystem
     private readonly List<IStackedScreen> open = new();
     private bool easing;
     private float eased;
+    private float playSpeed = 1f;
 
     private ScreenStack(Runtime runtime) => this.runtime = runtime;
 
@@ -43,6 +44,23 @@ public sealed class ScreenStack : IFrameSystem
         {
             Prune();
             return AnyPausing();
+        }
+    }
+
+    /// <summary>
+    /// The time scale of play with no pausing screen open: 1, or less when the player slows the game down.
+    /// Setting it while play runs takes effect at once.
+    /// </summary>
+    public float PlaySpeed
+    {
+        get => playSpeed;
+        set
+        {
+            playSpeed = Math.Clamp(value, 0.05f, 1f);
+            if (!AnyPausing() && !easing)
+            {
+                runtime.Time.TimeScale = playSpeed;
+            }
         }
     }
 
@@ -139,7 +157,7 @@ public sealed class ScreenStack : IFrameSystem
         easing = false;
         if (resume == ResumeMode.AtOnce)
         {
-            runtime.Time.TimeScale = 1f;
+            runtime.Time.TimeScale = playSpeed;
             return;
         }
 
@@ -150,15 +168,15 @@ public sealed class ScreenStack : IFrameSystem
     private void EaseStep()
     {
         var time = runtime.Time;
-        if (time.TimeScale >= 1f)
+        if (time.TimeScale >= playSpeed)
         {
-            time.TimeScale = 1f;
+            time.TimeScale = playSpeed;
             easing = false;
             return;
         }
 
         float s = Math.Clamp(time.TimeScale, 0f, 1f);
-        eased = time.TimeScale + (EaseStepAtRest - (EaseStepSlope * s));
+        eased = MathF.Min(playSpeed, time.TimeScale + (EaseStepAtRest - (EaseStepSlope * s)));
         time.TimeScale = eased;
     }
 

@@ -11,6 +11,7 @@ public sealed class UIDocument : Behaviour, IUiLayer
 {
     private VisualTreeAsset? source;
     private UiPanel panel = new();
+    private float scale = 1f;
 
     public VisualTreeAsset? Source
     {
@@ -20,6 +21,16 @@ public sealed class UIDocument : Behaviour, IUiLayer
             source = value;
             panel = new UiPanel(value?.Instantiate());
         }
+    }
+
+    /// <summary>
+    /// Draws the document larger than the screen's own scale (1.25 draws everything a quarter bigger); the
+    /// document then lays out on a screen that many times smaller, so anchored parts stay at their edges.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = Math.Clamp(value, 0.5f, 3f);
     }
 
     /// <summary>Higher orders are drawn above lower ones and take the pointer first.</summary>
@@ -35,15 +46,15 @@ public sealed class UIDocument : Behaviour, IUiLayer
 
     protected override void OnDisable() => UiSystem.Of(GameObject.Runtime).Remove(this);
 
-    bool IUiLayer.PointerDown(Vector2 position, int pointerId) => Sync().PointerDown(position, pointerId);
+    bool IUiLayer.PointerDown(Vector2 position, int pointerId) => Sync().PointerDown(position / scale, pointerId);
 
-    void IUiLayer.PointerMove(Vector2 position, int pointerId) => Sync().PointerMove(position, pointerId);
+    void IUiLayer.PointerMove(Vector2 position, int pointerId) => Sync().PointerMove(position / scale, pointerId);
 
-    void IUiLayer.PointerUp(Vector2 position, int pointerId) => Sync().PointerUp(position, pointerId);
+    void IUiLayer.PointerUp(Vector2 position, int pointerId) => Sync().PointerUp(position / scale, pointerId);
 
-    bool IUiLayer.Wheel(Vector2 position, Vector2 delta) => Sync().Wheel(position, delta);
+    bool IUiLayer.Wheel(Vector2 position, Vector2 delta) => Sync().Wheel(position / scale, delta);
 
-    bool IUiLayer.Hits(Vector2 position) => Sync().Pick(position) != null;
+    bool IUiLayer.Hits(Vector2 position) => Sync().Pick(position / scale) != null;
 
     UiPanel? IUiLayer.FocusPanel => Sync();
 
@@ -60,13 +71,13 @@ public sealed class UIDocument : Behaviour, IUiLayer
             return;
         }
 
-        Sync().Paint(painter, scale, alpha);
+        Sync().Paint(painter, scale * this.scale, alpha);
     }
 
     private UiPanel Sync()
     {
         var ui = UiSystem.Of(GameObject.Runtime);
-        panel.Size = ui.PanelSize;
+        panel.Size = ui.PanelSize / scale;
         panel.Measurer = ui.Measurer;
         return panel;
     }

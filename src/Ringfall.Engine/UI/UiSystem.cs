@@ -157,7 +157,7 @@ public sealed class UiSystem : IFrameSystem
                 if (focus != null && layer.FocusPanel == focus && layer is UIDocument doc)
                 {
                     focus.EnsureFocus();
-                    focus.PaintFocus(painter, scale, FocusColor, CanvasGroup.AlphaOf(doc.GameObject));
+                    focus.PaintFocus(painter, scale * doc.Scale, FocusColor, CanvasGroup.AlphaOf(doc.GameObject));
                 }
             }
         }

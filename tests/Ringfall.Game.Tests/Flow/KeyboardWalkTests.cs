@@ -193,4 +193,58 @@ public sealed class KeyboardWalkTests
         Assert.True(hero.GameObject.ActiveSelf);
         Assert.Equal(hero.MaxHealth, hero.CurrentHealth);
     }
+
+    [Fact]
+    public void InTheBagARingIsWornAndDestroyedByKeysAndTheDestroyIsAskedFirst()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+        var attrs = new List<InventoryItemAttrSerializable> { new() { key = "armor", value = "0.2" } };
+        var ring = Inventory.Instance.Got(InventoryType.Ring, attrs, 1);
+        Assert.True(Inventory.Instance.AddItem(ring));
+
+        keys.Press("BtnBag");
+        var bag = Bag.Instance;
+        Assert.True(bag.isOpen);
+        keys.Press("BtnTabEquips");
+        Assert.Equal(2, bag.CurrentTab);
+        // The first cell of the grid holds the ring: the arrows reach it from the tab.
+        keys.TabTo("Border");
+        Assert.Equal(ring.Id, keys.Focused!.UserData);
+        keys.Tap(Key.Enter);
+        Assert.NotEqual(Display.None, bag.InfoPanel.ResolvedStyle.Display);
+        // Opening the ring's details puts the focus on its first action.
+        Assert.Equal("BtnWear", keys.FocusedName);
+        keys.Tap(Key.Enter);
+        Assert.Equal(ring.Id, EquipSlot.Instance.RingSlot.InventoryId);
+        Assert.Equal(ring.Id, keys.Focused!.UserData);
+
+        keys.Tap(Key.Enter);
+        keys.Press("BtnDestory");
+        Assert.Equal(Confirmation.DestroyRingText, Notice.Instance.text);
+        // The question starts on cancel: a hasty Enter keeps the ring, and so does Esc.
+        Assert.Equal("BtnCancle", keys.FocusedName);
+        keys.Tap(Key.Enter);
+        Assert.NotNull(Inventory.Instance.FindItem(ring.Id));
+        // Pressing destroy closed the ring's details, as a click outside them does: choose the ring again.
+        keys.TabTo("Border");
+        keys.Tap(Key.Enter);
+        keys.Press("BtnDestory");
+        keys.Tap(Key.Escape);
+        Assert.False(Notice.Instance.IsShown);
+        Assert.NotNull(Inventory.Instance.FindItem(ring.Id));
+        Assert.True(bag.isOpen);
+
+        keys.TabTo("Border");
+        keys.Tap(Key.Enter);
+        keys.Press("BtnDestory");
+        keys.Tap(Key.LeftArrow);
+        Assert.Equal("BtnConfirm", keys.FocusedName);
+        keys.Tap(Key.Enter);
+        Assert.Null(Inventory.Instance.FindItem(ring.Id));
+        Assert.Equal("", EquipSlot.Instance.RingSlot.InventoryId);
+        keys.Tap(Key.Escape);
+        Assert.False(bag.isOpen);
+    }
 }

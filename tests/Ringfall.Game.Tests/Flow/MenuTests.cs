@@ -59,6 +59,9 @@ public sealed class MenuTests
 
         Menu.Instance.toggle();
         FlowWorld.Click(Menu.Instance.BtnOut);
+        Assert.Equal(Confirmation.LeaveRunText, Notice.Instance.text);
+        Assert.False(hero.IsDestroyed);
+        FlowWorld.Click(Notice.Instance.BtnConfirm);
         world.Host.Step();
 
         Assert.Equal(1f, Time.TimeScale);

@@ -68,6 +68,7 @@ public sealed class SceneFlowTests
 
         Menu.Instance.open();
         FlowWorld.Click(Menu.Instance.BtnOut);
+        FlowWorld.Click(Notice.Instance.BtnConfirm);
         world.RunUntilSettled("Start");
         Assert.Same(loader, SceneLoader.Instance);
         Assert.False(Privacy.instance.IsShown);

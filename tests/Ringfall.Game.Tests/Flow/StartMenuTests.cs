@@ -133,6 +133,9 @@ public sealed class StartMenuTests
         world.Host.Runtime.Files.Delete(GameManager.Instance.saveFile);
 
         FlowWorld.Click(FlowWorld.Button<StartMenu>("BtnQuit"));
+        Assert.Equal(Confirmation.QuitText, Notice.Instance.text);
+        Assert.False(world.Host.Runtime.QuitRequested);
+        FlowWorld.Click(Notice.Instance.BtnConfirm);
 
         Assert.True(world.Host.Runtime.QuitRequested);
         Assert.True(world.Host.Runtime.Files.Exists(GameManager.Instance.saveFile));

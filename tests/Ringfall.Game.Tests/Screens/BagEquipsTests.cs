@@ -41,6 +41,9 @@ public sealed class BagEquipsTests
         Assert.Equal(0.05f, Player.Instance.Attr.dodge, 4);
         world.Click(world.Cell(0));
         world.Click("BtnDestory");
+        Assert.Equal(Confirmation.DestroyRingText, Notice.Instance.text);
+        Assert.Single(Inventory.Instance.items);
+        Notice.Instance.BtnConfirm.Panel!.Click(Notice.Instance.BtnConfirm);
 
         Assert.Empty(Inventory.Instance.items);
         Assert.Null(Inventory.Instance.FindItem(ring.Id));

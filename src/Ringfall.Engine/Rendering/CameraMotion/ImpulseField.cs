@@ -12,6 +12,9 @@ public sealed class ImpulseField
 
     public int Count => _impulses.Count;
 
+    /// <summary>What every signal is multiplied by: 0 turns camera shake off, a fraction softens it.</summary>
+    public float Gain { get; set; } = 1f;
+
     public void Add(in Impulse impulse)
     {
         if (impulse.Duration > 0f && impulse.Velocity != Vector3.Zero) _impulses.Add(impulse);
@@ -34,7 +37,7 @@ public sealed class ImpulseField
         Vector3 sum = Vector3.Zero;
         foreach (var imp in _impulses)
             if ((imp.Channel & channelMask) != 0) sum += imp.SignalAt(position);
-        return sum;
+        return sum * Gain;
     }
 
     public void Clear() => _impulses.Clear();

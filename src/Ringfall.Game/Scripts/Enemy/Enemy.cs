@@ -294,7 +294,8 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
     public void SetTint(Vector4 tint)
     {
         MaterialTintColor = tint;
-        sr.Material.SetColor("_Tint", tint);
+        // Reduced flashing draws the same flash at a fraction of its strength; the fade runs as before.
+        sr.Material.SetColor("_Tint", tint with { W = tint.W * GameOptions.Current.FlashStrength });
     }
 
     /// <summary>Lowers the flash's alpha by the fade speed over this frame.</summary>

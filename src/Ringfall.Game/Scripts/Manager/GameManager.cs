@@ -55,8 +55,15 @@ public sealed class GameManager : Behaviour
 
     protected override void LateUpdate() => Spacing.Resolve();
 
-    public void ShowDamageQueue(float damage, Vector3 posStart, Vector4 color) =>
+    /// <summary>Queues a damage number, unless the player turned them off (the HUD's clock and level stay).</summary>
+    public void ShowDamageQueue(float damage, Vector3 posStart, Vector4 color)
+    {
+        if (!GameOptions.Current.DamageNumbers)
+        {
+            return;
+        }
         Enqueue(new ShowTextData { str = null, number = damage, posStart = posStart, color = color });
+    }
 
     public void ShowTextQueue(string str, Vector3 posStart, Vector4 color) =>
         Enqueue(new ShowTextData { str = str, number = 0f, posStart = posStart, color = color });

@@ -73,4 +73,53 @@ public static class SettingsKeys
     public const string BindConfirmDefault = "Enter,Space,South";
     public const string BindBack = "BindBack";
     public const string BindBackDefault = "Escape,Backspace,East";
+
+    // The options page.
+    /// <summary>Scales music and effects together, 0 to 1.</summary>
+    public const string MasterVolume = "MasterVolume";
+    public const float MasterVolumeDefault = 1f;
+
+    /// <summary>0 off, 1 reduced, 2 full.</summary>
+    public const string ScreenShake = "ScreenShake";
+    public const int ScreenShakeDefault = 2;
+
+    /// <summary>1 shows the floating damage numbers, 0 hides them.</summary>
+    public const string DamageNumbers = "DamageNumbers";
+    public const int DamageNumbersDefault = 1;
+
+    /// <summary>1 draws hit flashes and blasts softer.</summary>
+    public const string ReducedFlashing = "ReducedFlashing";
+    public const int ReducedFlashingDefault = 0;
+
+    /// <summary>The in-play interface at 100, 125 or 150 per cent.</summary>
+    public const string UiScale = "UiScale";
+    public const int UiScaleDefault = 100;
+
+    /// <summary>0 a window, 1 borderless full screen.</summary>
+    public const string WindowMode = "WindowMode";
+    public const int WindowModeDefault = 0;
+
+    /// <summary>The window's size: 0 1280x720, 1 1600x900, 2 1920x1080.</summary>
+    public const string WindowSize = "WindowSize";
+    public const int WindowSizeDefault = 0;
+
+    /// <summary>Frames a second at most: 60, 120, 144, or 0 for no cap.</summary>
+    public const string FrameCap = "FrameCap";
+    public const int FrameCapDefault = 60;
+
+    /// <summary>1 waits for the screen's refresh.</summary>
+    public const string VSync = "VSync";
+    public const int VSyncDefault = 1;
+
+    /// <summary>1 opens the pause menu when the window loses focus during play.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+    public const int PauseOnFocusLossDefault = 1;
+
+    /// <summary>Play at 100, 85 or 70 per cent speed, an aid for players who need more time.</summary>
+    public const string GameSpeed = "GameSpeed";
+    public const int GameSpeedDefault = 100;
+
+    /// <summary>1 draws ring and gun grades in the colour-blind-safe set.</summary>
+    public const string ColourBlind = "ColourBlind";
+    public const int ColourBlindDefault = 0;
 }

@@ -104,6 +104,15 @@ public sealed partial class Bag
         Bind(BtnUpgrade, upgradeAction);
         Bind(BtnUpgradeAdd, addAction);
         BagCells.Show(InfoPanel, true);
+        // Keys and pads go straight to what can be done with the ring.
+        foreach (var action in new[] { BtnUpgradeAdd, BtnWear })
+        {
+            if (action.Style.Display != Display.None)
+            {
+                document.Panel.Focus(action);
+                break;
+            }
+        }
     }
 
     private void OnEquipCellClick(ClickEvent evt)
@@ -126,9 +135,16 @@ public sealed partial class Bag
     {
         WearRing(SelectedId);
         DrawBag();
+        // The grid was drawn anew: focus goes back to the worn ring's cell.
+        if (FindCell(SelectedId) is { } cell)
+        {
+            document.Panel.Focus(cell);
+        }
     }
 
-    private void OnDestory()
+    private void OnDestory() => Confirmation.Ask(Confirmation.DestroyRingText, DestroySelected);
+
+    private void DestroySelected()
     {
         var ring = Inventory.Instance.FindItem(SelectedId);
         if (ring == null)
@@ -142,6 +158,10 @@ public sealed partial class Bag
         Inventory.Instance.RemoveItem(ring.Id, 1);
         BagCells.Show(InfoPanel, false);
         DrawBag();
+        if (scrollView.Q("Border") is { } first)
+        {
+            document.Panel.Focus(first);
+        }
     }
 
     private void OnUpgradeStart()

@@ -36,7 +36,13 @@ public sealed class Hud : Behaviour, IStackedScreen
     private static readonly WaitForSeconds TipWait = new(TipSeconds);
     private int shownHp = -1, shownMax = -1;
 
-    public Hud() => Instance = this;
+    private readonly Action applyScale;
+
+    public Hud()
+    {
+        Instance = this;
+        applyScale = ApplyScale;
+    }
 
     protected override void Awake()
     {
@@ -57,6 +63,8 @@ public sealed class Hud : Behaviour, IStackedScreen
 
     protected override void OnEnable()
     {
+        GameOptions.Current.Changed += applyScale;
+        ApplyScale();
         // The hero normally exists first; a HUD woken without one shows the document's values until told.
         if (!GameObject.Alive(Player.Instance?.GameObject))
         {
@@ -64,6 +72,17 @@ public sealed class Hud : Behaviour, IStackedScreen
         }
         UpdateData(new HUDData { hp = Player.Instance!.CurrentHealth });
         UpdateExp(Player.Instance.scoreLevelup, Player.Instance.score);
+    }
+
+    protected override void OnDisable() => GameOptions.Current.Changed -= applyScale;
+
+    /// <summary>The player's interface scale: the bars, labels and tips drawn larger, still at their edges.</summary>
+    private void ApplyScale()
+    {
+        if (GetComponent<UIDocument>() is { } doc)
+        {
+            doc.Scale = GameOptions.Current.UiScale / 100f;
+        }
     }
 
     protected override void Start()

@@ -67,7 +67,9 @@ public sealed class Menu : GameScreen
         open();
     }
 
-    private void OnOut()
+    private void OnOut() => Confirmation.Ask(Confirmation.LeaveRunText, LeaveRun);
+
+    private void LeaveRun()
     {
         close();
         RunExit.AbandonRun();

@@ -45,6 +45,9 @@ public sealed class Notice : GameScreen
 
     public void hide() => HideRoot();
 
+    /// <summary>Puts the focus on the cancel button (a question before something that cannot be undone).</summary>
+    public void FocusCancel() => document.Panel.Focus(BtnCancle);
+
     private void OnConfirm()
     {
         cb?.Invoke();

@@ -51,7 +51,7 @@ public sealed class ScreenKeys : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && InPlay && !Stack.IsPaused)
+        if (!focused && GameOptions.Current.PauseOnFocusLoss && InPlay && !Stack.IsPaused)
         {
             Menu.Instance.open();
         }

@@ -30,6 +30,14 @@ public sealed class Setting : GameScreen
     public Slider SliderBGM = null!, SliderEffect = null!;
     public EnumField JoyStickTypeField = null!;
 
+    // The options beside the two volumes and the joystick.
+    public Slider SliderMaster = null!;
+    public Label ValueMaster = null!, ValueBGM = null!, ValueEffect = null!;
+    public EnumField ScreenShakeField = null!, UiScaleField = null!, WindowModeField = null!, WindowSizeField = null!,
+        FrameCapField = null!, GameSpeedField = null!;
+    public Toggle DamageNumbersToggle = null!, ReducedFlashingToggle = null!, ColourBlindToggle = null!, VSyncToggle = null!,
+        PauseOnFocusLossToggle = null!;
+
     protected override void Awake()
     {
         var settings = Runtime.Current.Settings;
@@ -44,6 +52,25 @@ public sealed class Setting : GameScreen
         SliderBGM = root.Q<Slider>("SliderBGM")!;
         SliderEffect = root.Q<Slider>("SliderEffect")!;
         JoyStickTypeField = root.Q<EnumField>("JoyStickType")!;
+        SliderMaster = root.Q<Slider>("SliderMaster")!;
+        ValueMaster = root.Q<Label>("ValueMaster")!;
+        ValueBGM = root.Q<Label>("ValueBGM")!;
+        ValueEffect = root.Q<Label>("ValueEffect")!;
+        ScreenShakeField = root.Q<EnumField>("ScreenShake")!;
+        UiScaleField = root.Q<EnumField>("UiScale")!;
+        WindowModeField = root.Q<EnumField>("WindowMode")!;
+        WindowSizeField = root.Q<EnumField>("WindowSize")!;
+        FrameCapField = root.Q<EnumField>("FrameCap")!;
+        GameSpeedField = root.Q<EnumField>("GameSpeed")!;
+        DamageNumbersToggle = root.Q<Toggle>("DamageNumbers")!;
+        ReducedFlashingToggle = root.Q<Toggle>("ReducedFlashing")!;
+        ColourBlindToggle = root.Q<Toggle>("ColourBlind")!;
+        VSyncToggle = root.Q<Toggle>("VSync")!;
+        PauseOnFocusLossToggle = root.Q<Toggle>("PauseOnFocusLoss")!;
+        foreach (var (slider, label) in new[] { (SliderMaster, ValueMaster), (SliderBGM, ValueBGM), (SliderEffect, ValueEffect) })
+        {
+            slider.RegisterValueChangedCallback(_ => ShowNumber(slider, label));
+        }
         currentEffectVolume = settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault);
         hide();
     }
@@ -61,6 +88,8 @@ public sealed class Setting : GameScreen
         Bind(BtnControls, OpenControls);
         // The game leaves the mode to us: a level's stick takes the stored one as it loads.
         ApplyJoystickMode();
+        // Every scene starts with the stored options: volume, shake, speed, the window.
+        GameOptions.Current.Apply(Runtime.Current);
     }
 
     public override bool PausesPlay => true;
@@ -76,8 +105,29 @@ public sealed class Setting : GameScreen
         SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault));
         SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault));
         JoyStickTypeField.Init(StoredJoystickType());
+        var o = GameOptions.Current;
+        SliderMaster.SetValueWithoutNotify(o.MasterVolume);
+        ScreenShakeField.Index = (int)o.ScreenShake;
+        DamageNumbersToggle.SetValueWithoutNotify(o.DamageNumbers);
+        ReducedFlashingToggle.SetValueWithoutNotify(o.ReducedFlashing);
+        ColourBlindToggle.SetValueWithoutNotify(o.ColourBlind);
+        UiScaleField.Index = Array.IndexOf(GameOptions.UiScales, o.UiScale);
+        WindowModeField.Index = o.Borderless ? 1 : 0;
+        WindowSizeField.Index = o.WindowSize;
+        FrameCapField.Index = Array.IndexOf(GameOptions.FrameCaps, o.FrameCap);
+        VSyncToggle.SetValueWithoutNotify(o.VSync);
+        PauseOnFocusLossToggle.SetValueWithoutNotify(o.PauseOnFocusLoss);
+        GameSpeedField.Index = Array.IndexOf(GameOptions.GameSpeeds, o.GameSpeed);
+        ShowNumber(SliderMaster, ValueMaster);
+        ShowNumber(SliderBGM, ValueBGM);
+        ShowNumber(SliderEffect, ValueEffect);
+        root.Q<ScrollView>("Options")!.ScrollOffset = System.Numerics.Vector2.Zero;
         ShowRoot();
     }
+
+    /// <summary>A volume as the whole percentage beside its slider.</summary>
+    private static void ShowNumber(Slider slider, Label label) =>
+        label.Text = ((int)MathF.Round(slider.Value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void hide() => HideRoot();
 
@@ -101,7 +151,23 @@ public sealed class Setting : GameScreen
         JoyStivkTypeChanged?.Invoke();
         currentEffectVolume = SliderEffect.Value;
         ApplyJoystickMode();
+        var o = GameOptions.Current;
+        o.MasterVolume = SliderMaster.Value;
+        o.ScreenShake = (ShakeLevel)ScreenShakeField.Index;
+        o.DamageNumbers = DamageNumbersToggle.Value;
+        o.ReducedFlashing = ReducedFlashingToggle.Value;
+        o.ColourBlind = ColourBlindToggle.Value;
+        o.UiScale = GameOptions.UiScales[UiScaleField.Index];
+        o.Borderless = WindowModeField.Index == 1;
+        o.WindowSize = WindowSizeField.Index;
+        o.FrameCap = GameOptions.FrameCaps[FrameCapField.Index];
+        o.VSync = VSyncToggle.Value;
+        o.PauseOnFocusLoss = PauseOnFocusLossToggle.Value;
+        o.GameSpeed = GameOptions.GameSpeeds[GameSpeedField.Index];
+        o.Save(settings);
         hide();
+        // After the screen has left the stack, so the chosen speed is what play resumes at.
+        o.Apply(Runtime.Current);
     }
 
     private static JoyStickTypeName StoredJoystickType()

@@ -162,7 +162,9 @@ public sealed class StartMenu : GameScreen
         }
     }
 
-    private static void OnQuit()
+    private static void OnQuit() => Confirmation.Ask(Confirmation.QuitText, Quit);
+
+    private static void Quit()
     {
         // Saved before the window closes, so nothing of this visit is lost.
         GameManager.Instance?.SaveData();

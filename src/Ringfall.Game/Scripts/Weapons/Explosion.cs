@@ -32,7 +32,7 @@ public class Explosion : Behaviour
         damage = 0f;
         if (flash != null)
         {
-            flash.Intensity = 1f;
+            flash.Intensity = GameOptions.Current.FlashStrength;
         }
         timer = 0f;
         totalTimer = 0f;
@@ -66,7 +66,11 @@ public class Explosion : Behaviour
         {
             if (flash != null)
             {
-                float intensity = totalTimer < 0.2f && flash.Intensity < 5f ? flash.Intensity + 0.5f : flash.Intensity - 0.5f;
+                // Reduced flashing: the same burst, a fraction as bright.
+                float strength = GameOptions.Current.FlashStrength;
+                float intensity = totalTimer < 0.2f && flash.Intensity < 5f * strength
+                    ? flash.Intensity + (0.5f * strength)
+                    : flash.Intensity - (0.5f * strength);
                 flash.Intensity = MathF.Max(0f, intensity);
             }
         }
