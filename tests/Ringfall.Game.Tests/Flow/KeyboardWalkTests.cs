@@ -247,4 +247,67 @@ public sealed class KeyboardWalkTests
         keys.Tap(Key.Escape);
         Assert.False(bag.isOpen);
     }
+
+    [Fact]
+    public void TheHudShowsTheRunsClockAndTheHerosLevelWhateverTheDamageNumbers()
+    {
+        using var world = new FlowWorld(input: input);
+        world.Launch();
+        GameOptions.Of(world.Host.Runtime).DamageNumbers = false;
+        world.StartRun();
+        var hud = Hud.Instance;
+        world.Host.Step();
+        int Clock() => (int.Parse(hud.ClockMin.Text, System.Globalization.CultureInfo.InvariantCulture) * 60)
+            + int.Parse(hud.ClockSec.Text, System.Globalization.CultureInfo.InvariantCulture);
+        // A fresh hero is at level 1; the clock counts from the run's start.
+        Assert.Equal("1", hud.HeroLevel.Text);
+        int before = Clock();
+        Assert.InRange(before, 0, 5);
+        world.Host.RunFor(3f);
+        Assert.InRange(Clock(), before + 2, before + 4);
+        PlayerResponse.Instance.PlayTime = 125.5f;
+        world.Host.Step();
+        Assert.Equal(("02", "05"), (hud.ClockMin.Text, hud.ClockSec.Text));
+        // Paused, the clock stands still.
+        int paused = Clock();
+        Menu.Instance.open();
+        world.Host.RunFor(5f);
+        Assert.Equal(paused, Clock());
+        Menu.Instance.close();
+        Assert.Equal(2, hud.ClockSec.Text.Length);
+
+        var hero = Player.Instance;
+        hero.AddScore(hero.scoreLevelup);
+        world.Host.Step();
+        new KeyPlayer(world.Host, input).Tap(Key.Digit1);
+        world.Host.Step();
+        Assert.Equal("2", hud.HeroLevel.Text);
+        Assert.NotEqual(Display.None, hud.HeroLevel.ResolvedStyle.Display);
+        Assert.NotEqual(Display.None, hud.ClockMin.Parent!.Parent!.ResolvedStyle.Display);
+    }
+
+    [Fact]
+    public void TheHeroPanelListsTheChosenHerosOwnAttributes()
+    {
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+        var menu = GameObject.FindObjectOfType<StartMenu>()!;
+        keys.Press("BtnChoseHero");
+        world.Host.Step(40);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            var player = Player.Instance;
+            var values = menu.Root.Q("HeroStats")!.Query<Label>("StatValue").Select(l => l.Text).ToList();
+            Assert.Equal(11, values.Count);
+            Assert.Equal(player.MaxHealth.ToString("0", System.Globalization.CultureInfo.InvariantCulture), values[0]);
+            Assert.Equal(player.Attr._armor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), values[1]);
+            Assert.Equal(player.Attr._moveSpeed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), values[2]);
+            seen.Add(string.Join(",", values));
+            keys.Press("BtnNextHero");
+        }
+        // The heroes differ, and the panel shows it.
+        Assert.True(seen.Count > 1);
+    }
 }

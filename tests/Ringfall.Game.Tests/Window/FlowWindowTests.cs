@@ -17,7 +17,7 @@ public sealed class FlowWindowTests
     [InlineData("guide_2", null, "463,453@10 640,515@15 640,615@25", 40, 520, 60, 760, 110)]
     [InlineData("start", null, Enter, 60, 90, 60, 390, 140)]
     [InlineData("hero_panel", null, Enter + " 255,365@50", 100, 560, 115, 720, 165)]
-    [InlineData("settings", null, Enter + " 255,500@50", 70, 600, 175, 680, 225)]
+    [InlineData("settings", null, Enter + " 255,500@50", 70, 600, 65, 680, 115)]
     [InlineData("notice", null, Enter + " 255,297@50", 70, 600, 240, 680, 290)]
     [InlineData("about", null, Enter + " 255,568@50", 70, 480, 120, 800, 200)]
     [InlineData("pause", null, Enter + " 255,230@50 1210,60@230", 260, 560, 210, 720, 260)]

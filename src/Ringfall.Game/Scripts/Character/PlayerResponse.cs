@@ -25,6 +25,8 @@ public sealed class PlayerResponse : Behaviour
 
     // Set by the code.
     public DateTime GameStartTime;
+    /// <summary>Seconds of play in this run (scaled time: it stands still while a screen pauses play); the HUD's clock.</summary>
+    public float PlayTime;
     public Joystick? moveJoystick;
     public CanvasButton? BtnMenu, BtnBag;
     public Rigidbody2D rb = null!;
@@ -117,6 +119,7 @@ public sealed class PlayerResponse : Behaviour
 
     protected override void Update()
     {
+        PlayTime += Time.DeltaTime;
         if (target != null)
         {
             float dx = target.Position.X - Transform.Position.X;
@@ -241,7 +244,11 @@ public sealed class PlayerResponse : Behaviour
     }
 
     /// <summary>A run starts now: its play time and date count from here.</summary>
-    public void BeginRun() => GameStartTime = Runtime.Current.Clock.Now;
+    public void BeginRun()
+    {
+        GameStartTime = Runtime.Current.Clock.Now;
+        PlayTime = 0f;
+    }
 
     public void OnBtnMenuClick() => Menu.Instance.toggle();
 

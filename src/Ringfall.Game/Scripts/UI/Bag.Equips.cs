@@ -38,7 +38,7 @@ public sealed partial class Bag
             {
                 BagCells.Show(border.Q("slot_cover"), true);
             }
-            FillCell(border, r.icon, RingNameOf(r), Ring.RingColor(r.level));
+            FillCell(border, r.icon, RingNameOf(r), GradeColours.RingColour(r.level), r.level);
             border.UserData = r.Id;
         }
         foreach (var row in scrollView.Children())
@@ -183,7 +183,7 @@ public sealed partial class Bag
         var side = Upgrade.Q("UpgradePanel")!;
         BagCells.SetPicture(side.Q("info_icon")!, kept.icon);
         side.Q<Label>("info_name")!.Text = RingNameOf(kept);
-        side.Q<Label>("info_name")!.Style.Color = Ring.RingColor(kept.level);
+        side.Q<Label>("info_name")!.Style.Color = GradeColours.RingColour(kept.level);
         side.Q<Label>("info_attr1")!.Text = AttrText(kept, 0);
         var choices = side.Query<Label>("info_attrs");
         for (int k = 0; k < choices.Count; k++)
@@ -304,7 +304,7 @@ public sealed partial class Bag
         BagCells.SetPicture(panel.Q("info_icon")!, ring.icon);
         var name = panel.Q<Label>("info_name")!;
         name.Text = RingNameOf(ring);
-        name.Style.Color = Ring.RingColor(ring.level);
+        name.Style.Color = GradeColours.RingColour(ring.level);
         for (int i = 0; i < attrLabels.Length; i++)
         {
             panel.Q<Label>(attrLabels[i])!.Text = AttrText(ring, i);

@@ -253,7 +253,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         {
             BagCells.SetPicture(cell, ring.icon);
             name.Text = ring.name;
-            name.Style.Color = Ring.RingColor(ring.level);
+            name.Style.Color = GradeColours.RingColour(ring.level);
             BagCells.Show(cell.Q("slot_name_con"), true);
         }
         else
@@ -284,7 +284,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
                     BagCells.Show(border.Q("slot_cover1"), true);
                 }
             }
-            FillCell(border, w.icon, w.name, White);
+            FillCell(border, w.icon, w.name, White, w.level, GradeColours.GunColour(w.level));
             border.UserData = w.Id;
         }
         bool startScene = SceneManager.ActiveSceneName == StartSceneName;
@@ -316,7 +316,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         BagCells.SetPicture(weaponPanel.Q("info_icon")!, w.icon);
         var name = weaponPanel.Q<Label>("info_name")!;
         name.Text = w.name;
-        name.Style.Color = GradeColor(w.level);
+        name.Style.Color = GradeColours.GunColour(w.level);
         weaponPanel.Q<Label>("intro")!.Text = w.intro;
         BagCells.Place(weaponPanel, cell, WeaponPanelAbove, ScreenWidth);
         BagCells.Show(weaponPanel, true);
@@ -466,7 +466,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         return cells;
     }
 
-    private static void FillCell(VisualElement border, Sprite? icon, string name, Vector4 colour)
+    private static void FillCell(VisualElement border, Sprite? icon, string name, Vector4 colour, int grade = 0, Vector4? gradeColour = null)
     {
         var picture = BagCells.Picture(border);
         BagCells.SetPicture(picture, icon);
@@ -474,6 +474,13 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         label.Text = name;
         label.Style.Color = colour;
         BagCells.Show(picture.Q("slot_name_con"), true);
+        // The grade in pips beside its colour.
+        if (border.Q<Label>("grade") is { } mark)
+        {
+            mark.Text = grade > 0 ? GradeColours.Mark(grade) : "";
+            mark.Style.Color = gradeColour ?? colour;
+            BagCells.Show(mark, grade > 0);
+        }
     }
 
     private void MarkTab()

@@ -34,6 +34,13 @@ public sealed class Hud : Behaviour, IStackedScreen
     public Label WaveWait = null!;
 
     private static readonly WaitForSeconds TipWait = new(TipSeconds);
+
+    // "00" to "99" and "0" to "99", made once: the clock and the level change their text without making strings.
+    private static readonly string[] TwoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public Label HeroLevel = null!, ClockMin = null!, ClockSec = null!;
+    private int shownLevel = -1, shownSeconds = -1;
     private int shownHp = -1, shownMax = -1;
 
     private readonly Action applyScale;
@@ -59,6 +66,9 @@ public sealed class Hud : Behaviour, IStackedScreen
         NextWave = root.Q("NextWave")!;
         WaveWait = NextWave.Q<Label>("WaveWait")!;
         ExpBar.Fill.Style.BackgroundColor = ExpColor;
+        HeroLevel = root.Q<Label>("HeroLevel")!;
+        ClockMin = root.Q<Label>("ClockMin")!;
+        ClockSec = root.Q<Label>("ClockSec")!;
     }
 
     protected override void OnEnable()
@@ -89,6 +99,30 @@ public sealed class Hud : Behaviour, IStackedScreen
     {
         Shape(HPBar, 36f, 30f);
         Shape(BossHpBar, 56f, 50f);
+    }
+
+    /// <summary>The hero's level and the run's clock (minutes and seconds played; it stops while play is paused), which no option hides.</summary>
+    protected override void Update()
+    {
+        var hero = Player.Instance;
+        // Level-ups counted from 0; the player sees a fresh hero at level 1.
+        if (hero != null && GameObject.Alive(hero.GameObject) && hero.levelCurrent + 1 != shownLevel)
+        {
+            shownLevel = hero.levelCurrent + 1;
+            HeroLevel.Text = shownLevel is >= 0 and < 100 ? Numbers[shownLevel] : shownLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        var response = PlayerResponse.Instance;
+        if (response == null || !GameObject.Alive(response.GameObject))
+        {
+            return;
+        }
+        int seconds = (int)MathF.Max(0f, response.PlayTime);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            ClockMin.Text = TwoDigits[Math.Min(99, seconds / 60)];
+            ClockSec.Text = TwoDigits[seconds % 60];
+        }
     }
 
     public void UpdateData(HUDData data)

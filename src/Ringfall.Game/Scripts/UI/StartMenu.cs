@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Rendering;
 using Ringfall.Engine.UI;
@@ -115,6 +116,55 @@ public sealed class StartMenu : GameScreen
         var shown = GameObject.Alive(hero) ? hero! : Player.Instance.GameObject;
         HeroIcon.Style.BackgroundImage = shown.GetComponent<SpriteRenderer>()?.Sprite;
         HeroName.Text = shown.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        DrawStats(shown.GetComponent<Player>());
+    }
+
+    /// <summary>The hero's own attributes beside the picture (no ring counted): health first, then the ten.</summary>
+    private void DrawStats(Player? player)
+    {
+        var stats = root.Q("HeroStats");
+        if (stats == null)
+        {
+            return;
+        }
+        stats.Clear();
+        if (player == null)
+        {
+            return;
+        }
+        var a = player.Attr;
+        Stat(stats, "生命", player.MaxHealth.ToString("0", CultureInfo.InvariantCulture));
+        Stat(stats, Ring.type2name[PlayerAttrs.armor], Number(a._armor));
+        Stat(stats, Ring.type2name[PlayerAttrs.moveSpeed], Number(a._moveSpeed));
+        Stat(stats, Ring.type2name[PlayerAttrs.attackPower], Number(a._attackPower));
+        Stat(stats, Ring.type2name[PlayerAttrs.attackSpeed], Number(a._attackSpeed));
+        Stat(stats, Ring.type2name[PlayerAttrs.attackRadius], Number(a._attackRadius));
+        Stat(stats, Ring.type2name[PlayerAttrs.lootRadius], Number(a._lootRadius));
+        Stat(stats, Ring.type2name[PlayerAttrs.attackPenetrate], Number(a._attackPenetrate));
+        Stat(stats, Ring.type2name[PlayerAttrs.dodge], Percent(a._dodge));
+        Stat(stats, Ring.type2name[PlayerAttrs.sucking], Percent(a._sucking));
+        Stat(stats, Ring.type2name[PlayerAttrs.HpInc], Number(a._HpInc));
+    }
+
+    private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string Percent(float v) => (v * 100f).ToString("0.#", CultureInfo.InvariantCulture) + "%";
+
+    private static void Stat(VisualElement stats, string name, string value)
+    {
+        var row = new VisualElement { Name = "Stat" };
+        row.Style.FlexDirection = FlexDirection.Row;
+        row.Style.Width = 220f;
+        row.Style.JustifyContent = Justify.SpaceBetween;
+        var label = new Label(name);
+        label.Style.FontSize = 17f;
+        label.Style.Color = new System.Numerics.Vector4(0.78f, 0.82f, 0.9f, 1f);
+        var number = new Label(value) { Name = "StatValue" };
+        number.Style.FontSize = 17f;
+        number.Style.Color = new System.Numerics.Vector4(1f, 0.92f, 0.02f, 1f);
+        row.Add(label);
+        row.Add(number);
+        stats.Add(row);
     }
 
     private void OnStart()
