@@ -9,7 +9,7 @@ namespace Ringfall.Game.Content;
 public static class FlowScreens
 {
     public const int MenuOrder = 20, EndOrder = 25, SettingOrder = 30, ControlsOrder = 35, GuideOrder = 40, PrivacyOrder = 50,
-        PolicyOrder = 60, NoticeOrder = 80, VideoOrder = 90;
+        PolicyOrder = 60, NoticeOrder = 80, VideoOrder = 90, HintsOrder = 95;
 
     /// <summary>The rewarded-video manager with the desktop's simulated video service.</summary>
     public static readonly Template AdManager = new("AdManager", go =>
@@ -56,6 +56,7 @@ public static class FlowScreens
         Screen<Complete>("Complete", EndOrder);
         Screen<Failed>("Failed", EndOrder);
         Screen<Notice>("Notice", NoticeOrder);
+        Screen<ButtonHints>(ButtonHints.DocumentName, HintsOrder);
         new GameObject("ScreenKeys").AddComponent<ScreenKeys>();
         EnsureAdManager();
     }

@@ -40,6 +40,7 @@ public static class StartScene
         FlowScreens.Screen<Content1>("Content1", FlowScreens.PolicyOrder);
         FlowScreens.Screen<Content2>("Content2", FlowScreens.PolicyOrder);
         FlowScreens.Screen<Notice>("Notice", FlowScreens.NoticeOrder);
+        FlowScreens.Screen<ButtonHints>(ButtonHints.DocumentName, FlowScreens.HintsOrder);
         FlowScreens.Screen<Privacy>("Privacy", FlowScreens.PrivacyOrder, p => p.AdManager = FlowScreens.AdManager);
         new GameObject("ScreenKeys").AddComponent<ScreenKeys>();
     }
