@@ -12,8 +12,8 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class Controls : GameScreen
 {
-    public const string WaitingText = "请按下新的按键…";
-    public const string WaitingPadText = "请按下手柄按钮…";
+    public const string WaitingText = "按下新按键…";
+    public const string WaitingPadText = "按下手柄按钮…";
     public const string HintText = "选中一项，按回车后按下新的按键或手柄按钮；Esc 取消";
     public const string RestoredText = "已恢复默认按键";
     public const string ReservedText = "该按键不能绑定";
