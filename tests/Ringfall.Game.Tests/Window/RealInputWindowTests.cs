@@ -29,7 +29,9 @@ public sealed class RealInputWindowTests
         string? problem = LiveGame.Problem();
         Skip.If(problem != null, problem);
         using var game = LiveGame.Start("Main", seed: 5);
-        LiveGame.Wait(500);
+        // The level fades in after its first frame; on a loaded machine that takes longer than half a second,
+        // and a click on the cover is no click on the button.
+        LiveGame.Wait(1500);
 
         // xdotool's click lets go of the button a few milliseconds after pressing it: within one frame.
         game.Xdotool($"mousemove {MenuX} {MenuY} click 1");
