@@ -13,6 +13,7 @@ public sealed class Runtime : IDisposable
 
     private readonly List<IFrameSystem> systems = new(16);
     private readonly Dictionary<Type, object> services = new();
+    private object?[] slotCells = [];
     private string? dataDirectory;
     private SettingsStore? settings;
     private DataFiles? files;
@@ -36,6 +37,9 @@ public sealed class Runtime : IDisposable
         "No engine runtime is current: create one (new Runtime(...).MakeCurrent() or a host) first.");
 
     public static bool HasCurrent => current != null;
+
+    /// <summary>The current runtime, or null when there is none.</summary>
+    public static Runtime? TryCurrent => current;
 
     public RuntimeOptions Options { get; }
 
@@ -67,6 +71,9 @@ public sealed class Runtime : IDisposable
     internal ObjectWorld World { get; }
 
     internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>The values of every <see cref="RuntimeSlot{T}"/> used in this runtime, by slot index.</summary>
+    internal object?[] SlotCells => slotCells;
 
     public void MakeCurrent()
     {
@@ -242,6 +249,8 @@ public sealed class Runtime : IDisposable
 
             services.Clear();
             systems.Clear();
+            // After the destroy steps, which may still read them: what the game kept in this runtime ends here.
+            slotCells = [];
         }
         finally
         {
@@ -251,6 +260,16 @@ public sealed class Runtime : IDisposable
     }
 
     internal long NextId() => ++nextId;
+
+    internal object CreateSlotCell(int index, Func<object> make)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (index >= slotCells.Length)
+        {
+            Array.Resize(ref slotCells, Math.Max(index + 1, RuntimeSlots.Count));
+        }
+        return slotCells[index] ??= make();
+    }
 
     // A failed write (disk full, folder gone) keeps the changes dirty, so the next frame tries again.
     private void FlushSettings()
