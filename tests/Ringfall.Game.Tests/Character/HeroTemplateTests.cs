@@ -22,7 +22,6 @@ public sealed class HeroTemplateTests
     public void Every_hero_keeps_its_values_inside_the_editor_limits(int index)
     {
         using var host = new HeadlessHost();
-        EquipSlot.ResetForTests();
         var hero = GameObject.Instantiate(HeroTemplates.All[index]);
         var attr = hero.GetComponent<Player>()!.Attr;
         var sector = hero.GetComponentInChildren<PlayerSector>()!;
@@ -31,6 +30,5 @@ public sealed class HeroTemplateTests
         Assert.InRange(sector.angle, 1f, 360f);
         Assert.InRange(sector.outRadius, 0.1f, 20f);
         Assert.InRange(sector.quality, 1, 60);
-        EquipSlot.ResetForTests();
     }
 }

@@ -1,12 +1,16 @@
+using Ringfall.Engine.Core;
 using Ringfall.Game;
 
 namespace Ringfall.Game.Tests.Character;
 
 public sealed class PlayerAttrTests : IDisposable
 {
-    public PlayerAttrTests() => EquipSlot.ResetForTests();
+    // What the hero wears lives in the runtime: each test wears its rings in a fresh one.
+    private readonly Runtime runtime = new();
 
-    public void Dispose() => EquipSlot.ResetForTests();
+    public PlayerAttrTests() => runtime.MakeCurrent();
+
+    public void Dispose() => runtime.Dispose();
 
     private static void WearRing(PlayerAttrs attr, float bonus) =>
         EquipSlot.Instance.WearRing(new RingSlotData { InventoryId = "r", attrs = { [attr] = bonus } });

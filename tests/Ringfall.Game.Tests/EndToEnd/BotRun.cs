@@ -14,7 +14,6 @@ internal sealed class BotRun : IDisposable
 
     public BotRun(ulong seed = 7, Action<Player>? hero = null, Action<Runtime>? settings = null, AutoplayOptions? options = null)
     {
-        EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, DataDirectory = folder.Path });
         GameScenes.Register(Host.Runtime);
         settings?.Invoke(Host.Runtime);
@@ -68,7 +67,6 @@ internal sealed class BotRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EquipSlot.ResetForTests();
         folder.Dispose();
     }
 }

@@ -12,8 +12,6 @@ internal sealed class GameWorld : IDisposable
 {
     public GameWorld(ulong seed = 1)
     {
-        EquipSlot.ResetForTests();
-        Setting.currentEffectVolume = 1f;
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
         var managers = LevelManagers.Create(new GameObject("Arrival").Transform);
         Pool = ObjectPool.Instance;
@@ -78,6 +76,5 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EquipSlot.ResetForTests();
     }
 }

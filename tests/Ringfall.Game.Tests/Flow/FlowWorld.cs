@@ -17,8 +17,6 @@ internal sealed class FlowWorld : IDisposable
 
     public FlowWorld(string? dataDirectory = null, float frameTime = 1f / 60f, ScriptedInput? input = null)
     {
-        EquipSlot.ResetForTests();
-        Setting.currentEffectVolume = 1f;
         Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FrameTime = frameTime, Input = input });
         StartScene.Register(Host.Runtime);
         foreach (var level in Levels)
@@ -106,6 +104,5 @@ internal sealed class FlowWorld : IDisposable
     {
         Time.TimeScale = 1f;
         Host.Dispose();
-        EquipSlot.ResetForTests();
     }
 }

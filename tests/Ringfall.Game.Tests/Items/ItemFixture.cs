@@ -23,7 +23,7 @@ internal static class ItemFixture
     {
         GameObject.Destroy(GameManager.Instance.GameObject);
         world.Host.Step();
-        EquipSlot.ResetForTests();
+        EquipSlot.Instance.WearRing(new RingSlotData());
         Inventory.Instance.items.Clear();
         new GameObject("GameManager").AddComponent<GameManager>();
         world.Host.Step();

@@ -14,7 +14,6 @@ internal sealed class PlayWorld : IDisposable
     public PlayWorld(string scene, string? mapText = null, Action<Player>? hero = null, ulong seed = 1, string startGun = "none",
         IEnumerable<RefreshWaveConfig>? waves = null)
     {
-        EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
         Host.Runtime.Settings.SetString(Player.StartGunKey, startGun);
         LevelScenes.Register(Host.Runtime);
@@ -69,6 +68,5 @@ internal sealed class PlayWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EquipSlot.ResetForTests();
     }
 }

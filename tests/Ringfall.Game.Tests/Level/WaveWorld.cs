@@ -15,7 +15,6 @@ internal sealed class WaveWorld : IDisposable
     public WaveWorld(string scene, IEnumerable<RefreshWaveConfig> waves, float waveWait = 5f, int? gameType = null,
         Action<RefreshPoints>? tweak = null, ulong seed = 1)
     {
-        EquipSlot.ResetForTests();
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
         // An unarmed hero that cannot fall: only the test decides who dies.
         Host.Runtime.Settings.SetString(Player.StartGunKey, "none");
@@ -91,6 +90,5 @@ internal sealed class WaveWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EquipSlot.ResetForTests();
     }
 }

@@ -28,7 +28,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Contains("\"RingSlotId\": \"12.5777\"", json);
         Assert.Contains("\"value\": \"0.35\"", json);
 
-        EquipSlot.ResetForTests();
+        EquipSlot.Instance.WearRing(new RingSlotData());
         Inventory.Instance.items.Clear();
         new GameObject("GameManager").AddComponent<GameManager>();
         world.Host.Step();

@@ -20,14 +20,12 @@ public sealed class HordeAllocationTests : IDisposable
 
     public HordeAllocationTests()
     {
-        EquipSlot.ResetForTests();
         host = new HeadlessHost(new HeadlessHostOptions { Seed = 3, FrameTime = 0.02f });
     }
 
     public void Dispose()
     {
         host.Dispose();
-        EquipSlot.ResetForTests();
     }
 
     [Fact]

@@ -10,8 +10,6 @@ internal sealed class BagWorld : IDisposable
 {
     public BagWorld(string scene = "Main", Action<Player>? tweak = null)
     {
-        EquipSlot.ResetForTests();
-        Setting.currentEffectVolume = 1f;
         Host = new HeadlessHost(new HeadlessHostOptions { Seed = 1 });
         Host.Runtime.Scenes.Register(scene, () =>
         {
@@ -65,6 +63,5 @@ internal sealed class BagWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EquipSlot.ResetForTests();
     }
 }

@@ -3,7 +3,7 @@ namespace Ringfall.Game.Content.Audio;
 /// <summary>A chord as a root pitch class and intervals, parsed from symbols like "Am", "F", "G7", "Dm7", "E5".</summary>
 internal sealed class Chord
 {
-    private static readonly Dictionary<char, int> Letters = new()
+    private static readonly IReadOnlyDictionary<char, int> Letters = new Dictionary<char, int>
     {
         ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11,
     };

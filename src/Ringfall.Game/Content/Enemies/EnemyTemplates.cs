@@ -19,7 +19,7 @@ public static class EnemyTemplates
         e.dropTemplate = PickupTemplates.ExpGem;
     });
 
-    private static readonly Dictionary<string, Engine.Animation.AnimatorController> Moves = new();
+    private static readonly RuntimeSlot<Dictionary<string, Engine.Animation.AnimatorController>> Moves = new(() => new());
 
     internal static Template Kind<T>(string name, string look, float radius, float mass, Action<T> stats) where T : Enemy, new() =>
         new(name, go =>
@@ -37,10 +37,11 @@ public static class EnemyTemplates
     // One graph per look, built on first use and shared by every copy.
     private static Engine.Animation.AnimatorController Controller(string look)
     {
-        if (!Moves.TryGetValue(look, out var controller))
+        var moves = Moves.Value;
+        if (!moves.TryGetValue(look, out var controller))
         {
             controller = AnimatorControllers.Walker(look);
-            Moves[look] = controller;
+            moves[look] = controller;
         }
         return controller;
     }

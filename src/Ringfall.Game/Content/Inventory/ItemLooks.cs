@@ -7,7 +7,7 @@ namespace Ringfall.Game.Content;
 /// <summary>The objects that show an owned item, by the resource path the inventory asks for.</summary>
 public static class ItemLooks
 {
-    private static readonly Dictionary<string, Template> ByPath = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Template> ByPath = new Dictionary<string, Template>(StringComparer.Ordinal)
     {
         ["Inventory/Temp/Pistal"] = Look("Pistal", ArtNames.Gun("Pistol")),
         ["Inventory/Temp/Shotgun"] = Look("Shotgun", ArtNames.Gun("Shotgun")),

@@ -17,7 +17,7 @@ public static class MapBuilder
     public const string EntranceName = "EnemyEntrance";
     public const string ChestPointName = "ChestPoint";
 
-    private static readonly Dictionary<string, string[]> Decorations = new()
+    private static readonly IReadOnlyDictionary<string, string[]> Decorations = new Dictionary<string, string[]>
     {
         ["meadow"] = ["deco_meadow_flowers", "deco_meadow_bush", "deco_meadow_rock", "deco_meadow_stump"],
         ["desert"] = ["deco_desert_cactus", "deco_desert_bones", "deco_desert_pillar", "deco_desert_scrub"],

@@ -1,13 +1,14 @@
+using Ringfall.Engine.Core;
 namespace Ringfall.Game;
 
-/// <summary>What the hero wears, kept for the whole process so it survives scene loads and runs.</summary>
+/// <summary>What the hero wears, kept for the whole launch so it survives scene loads and runs.</summary>
 public sealed class EquipSlot
 {
     public const int SlotCount = 5;
 
-    private static EquipSlot? instance;
+    private static readonly RuntimeSlot<EquipSlot> instanceSlot = new(() => new EquipSlot());
 
-    public static EquipSlot Instance => instance ??= new EquipSlot();
+    public static EquipSlot Instance => instanceSlot.Value;
 
     public List<SlotData> slots = new();
     public RingSlotData RingSlot = new();
@@ -41,7 +42,4 @@ public sealed class EquipSlot
     /// <summary>Attributes whose ring bonus is stored in hundredths and whose card amount is taken whole.</summary>
     public static bool IsHundredths(PlayerAttrs attr) =>
         attr is PlayerAttrs.attackPower or PlayerAttrs.armor or PlayerAttrs.HpInc;
-
-    /// <summary>Forgets the worn equipment; the process-wide record otherwise outlives every test.</summary>
-    internal static void ResetForTests() => instance = null;
 }

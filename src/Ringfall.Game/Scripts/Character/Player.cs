@@ -15,7 +15,9 @@ public sealed class Player : Behaviour, IDamagAble
     private static readonly Vector4 Green = new(0, 1, 0, 1);
     private static readonly Vector4 White = new(1, 1, 1, 1);
 
-    public static Player Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Player> instanceSlot = new();
+
+    public static Player Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public List<Transform> PlayerWeaponSlot = new();

@@ -14,7 +14,9 @@ public sealed class PlayerResponse : Behaviour
     // The heads-up canvas object; the joystick and the two buttons are scene objects below it.
     public const string HudCanvas = "HUDCanvas";
 
-    public static PlayerResponse Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<PlayerResponse> instanceSlot = new();
+
+    public static PlayerResponse Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public float knockbackDistance = 2f;

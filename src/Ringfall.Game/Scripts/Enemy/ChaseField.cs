@@ -17,7 +17,9 @@ public sealed class ChaseField : Behaviour
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepY = [0, 0, 1, -1, 1, -1, 1, -1];
 
-    public static ChaseField? Instance { get; private set; }
+    private static readonly RuntimeSlot<ChaseField?> instanceSlot = new();
+
+    public static ChaseField? Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     private int width, height, originX, originY;
     private bool[] solid = [];

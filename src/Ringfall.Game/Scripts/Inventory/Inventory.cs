@@ -21,7 +21,9 @@ public sealed class Inventory : Behaviour
         (InventoryType.Ring, "Inventory/Temp/Ring"),
     };
 
-    public static Inventory Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Inventory> instanceSlot = new();
+
+    public static Inventory Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public List<InventoryItem> items = new();
     public int maxSlots = 60;

@@ -13,7 +13,9 @@ public sealed class AdManager : Behaviour
     public const string ReviveGiveUpText = "确定要返回吗？点击取消继续观看视频复活。";
     public const string RingGiveUpText = "确定要放弃奖励吗？点击取消继续观看视频获取奖励。";
 
-    public static AdManager instance = null!;
+    private static readonly RuntimeSlot<AdManager> instanceSlot = new();
+
+    public static AdManager instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     /// <summary>The same manager, for callers that spell it like the other singletons.</summary>
     public static AdManager Instance => instance;

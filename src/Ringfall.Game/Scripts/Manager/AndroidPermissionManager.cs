@@ -12,9 +12,13 @@ public sealed class AndroidPermissionManager : Behaviour
     public const string PackageName = "com.ringfall.game";
     public const string RefusedText = "为了提供更好的服务，请启用访问手机权限。";
 
-    public static AndroidPermissionManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<AndroidPermissionManager> instanceSlot = new();
 
-    public static bool startCheck;
+    public static AndroidPermissionManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
+
+    private static readonly RuntimeSlot<bool> startCheckSlot = new();
+
+    public static bool startCheck { get => startCheckSlot.Value; set => startCheckSlot.Value = value; }
 
     protected override void Awake()
     {

@@ -12,7 +12,9 @@ public sealed class GameManager : Behaviour
     public const int maxBatchSize = 5;
     public const string ContainerPath = "HUDCanvas/ShowTextContainer";
 
-    public static GameManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<GameManager> instanceSlot = new();
+
+    public static GameManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public string saveFile = "save_data.json";

@@ -8,7 +8,9 @@ public sealed class RewardManager : Behaviour
 {
     public const int OfferCount = 3;
 
-    public static RewardManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<RewardManager> instanceSlot = new();
+
+    public static RewardManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // Set by the code.
     public OrderedDictionary<Rewards, RewardItem> rl = new();

@@ -10,7 +10,9 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class SceneLoader : Behaviour
 {
-    public static SceneLoader Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<SceneLoader> instanceSlot = new();
+
+    public static SceneLoader Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public Transform entrance = null!;

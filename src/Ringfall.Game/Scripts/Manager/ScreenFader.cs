@@ -10,7 +10,9 @@ public sealed class ScreenFader : Behaviour
 {
     public const int CoverOrder = 1000;
 
-    public static ScreenFader Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<ScreenFader> instanceSlot = new();
+
+    public static ScreenFader Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public CanvasGroup canvasGroup = null!;

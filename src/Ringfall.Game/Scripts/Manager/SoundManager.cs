@@ -7,7 +7,9 @@ namespace Ringfall.Game;
 /// <summary>The scene's music, chosen by the scene's name.</summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<SoundManager> instanceSlot = new();
+
+    public static SoundManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public AudioClip? LoopStart, LoopBattle, LoopBattle2, LoopBattle3, PassClip, Loadup;

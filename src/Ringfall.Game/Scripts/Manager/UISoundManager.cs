@@ -6,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>The scene's interface click.</summary>
 public sealed class UISoundManager : Behaviour
 {
-    public static UISoundManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<UISoundManager> instanceSlot = new();
+
+    public static UISoundManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public AudioClip? UIClick;

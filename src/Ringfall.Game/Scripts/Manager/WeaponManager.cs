@@ -8,7 +8,9 @@ public sealed class WeaponManager : Behaviour
 {
     public const string GunCardFormat = "{0}（等级{1}）";
 
-    public static WeaponManager Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<WeaponManager> instanceSlot = new();
+
+    public static WeaponManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public WeaponList weaponList = new();

@@ -7,7 +7,9 @@ public sealed class ObjectPool : Behaviour
 {
     private const string CloneSuffix = "(Clone)";
 
-    public static ObjectPool Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<ObjectPool> instanceSlot = new();
+
+    public static ObjectPool Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Dictionary<string, Queue<GameObject>> objectPool = new();
     public GameObject? parent;

@@ -22,7 +22,7 @@ public sealed class Ring : Pickup
     private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
 
     /// <summary>The short attribute names, in the order rings list them.</summary>
-    public static readonly OrderedDictionary<PlayerAttrs, string> type2name = new()
+    public static readonly IReadOnlyDictionary<PlayerAttrs, string> type2name = new OrderedDictionary<PlayerAttrs, string>
     {
         [PlayerAttrs.moveSpeed] = "移速",
         [PlayerAttrs.attackPower] = "攻击",

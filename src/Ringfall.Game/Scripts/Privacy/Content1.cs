@@ -5,7 +5,9 @@ namespace Ringfall.Game;
 /// <summary>The privacy policy panel; a later copy gives way to the first.</summary>
 public sealed class Content1 : PolicyPanel
 {
-    public static Content1 instance = null!;
+    private static readonly RuntimeSlot<Content1> instanceSlot = new();
+
+    public static Content1 instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     protected override void Awake()
     {

@@ -5,7 +5,9 @@ namespace Ringfall.Game;
 /// <summary>The user agreement panel; a later copy gives way to the first.</summary>
 public sealed class Content2 : PolicyPanel
 {
-    public static Content2 instance = null!;
+    private static readonly RuntimeSlot<Content2> instanceSlot = new();
+
+    public static Content2 instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     protected override void Awake()
     {

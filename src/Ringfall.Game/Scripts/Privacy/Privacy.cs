@@ -10,7 +10,9 @@ public sealed class Privacy : GameScreen
     public const string PrivacyAcceptKey = SettingsKeys.PrivacyAccept;
     public const string RefusedText = "请阅读并同意隐私政策与用户协议";
 
-    public static Privacy instance = null!;
+    private static readonly RuntimeSlot<Privacy> instanceSlot = new();
+
+    public static Privacy instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
 
     // From the template.
     public Template AdManager = null!;

@@ -16,7 +16,9 @@ public sealed class RefreshPoints : Behaviour
     public const string PortalTip = "传送门已开启~";
     public const float PotionChance = 0.3f;
 
-    public static RefreshPoints Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<RefreshPoints> instanceSlot = new();
+
+    public static RefreshPoints Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // Set in the scene.
     public List<RefreshWaveConfig> refreshWaveConfigs = new();

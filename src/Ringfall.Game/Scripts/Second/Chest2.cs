@@ -16,7 +16,9 @@ public sealed class Chest2 : Behaviour
     public const string AdType = "got_ring";
     public const string OfferText = "观看广子额外获得极品戒指！！！";
 
-    public static Chest2 Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Chest2> instanceSlot = new();
+
+    public static Chest2 Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public Template? ringTemplate;

@@ -7,7 +7,9 @@ namespace Ringfall.Game;
 /// <summary>A short, fixed-strength camera jolt fired from an impulse source on some object.</summary>
 public sealed class CameraShake
 {
-    public static float shakeFource = 0.3f;
+    private static readonly RuntimeSlot<float> shakeFourceSlot = new(() => 0.3f);
+
+    public static float shakeFource { get => shakeFourceSlot.Value; set => shakeFourceSlot.Value = value; }
 
     public ImpulseSource? source;
 

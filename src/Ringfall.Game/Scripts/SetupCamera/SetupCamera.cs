@@ -8,7 +8,9 @@ namespace Ringfall.Game;
 /// <summary>Points the level's follow camera at the hero and sorts sprites so lower ones stand in front.</summary>
 public sealed class SetupCamera : Behaviour
 {
-    public static SetupCamera Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<SetupCamera> instanceSlot = new();
+
+    public static SetupCamera Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public FollowCamera? virtualCamera;
     public Player? player;

@@ -1,3 +1,4 @@
+using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -5,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>The about dialog of the start screen.</summary>
 public sealed class About : GameScreen
 {
-    public static About Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<About> instanceSlot = new();
+
+    public static About Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!, BtnCancle = null!;
 

@@ -38,7 +38,9 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         PlayerAttrs.HpInc,
     };
 
-    public static Bag Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Bag> instanceSlot = new();
+
+    public static Bag Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     /// <summary>The colour of a gun's name by its grade: white, green, blue and yellow from the first to the fourth.</summary>
     public static Vector4 GradeColor(int level) => level switch

@@ -16,7 +16,9 @@ public sealed class CardChoice : Behaviour, IStackedScreen
     public const string AttrKind = "属性强化";
     public const string GunKind = "新武器";
 
-    public static CardChoice Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<CardChoice> instanceSlot = new();
+
+    public static CardChoice Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
     public List<string> cardIcon = new() { "ui_card_attr", "ui_card_gun" };

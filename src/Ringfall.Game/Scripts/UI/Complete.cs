@@ -1,3 +1,4 @@
+using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -5,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>The run-complete screen: stay in the level, or go back to the start screen.</summary>
 public sealed class Complete : GameScreen
 {
-    public static Complete Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Complete> instanceSlot = new();
+
+    public static Complete Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnCancle = null!, BtnHome = null!;
 

@@ -8,7 +8,9 @@ public sealed class Failed : GameScreen
 {
     public const string ReviveAd = "revive";
 
-    public static Failed Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Failed> instanceSlot = new();
+
+    public static Failed Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!, BtnCancle = null!;
 

@@ -1,3 +1,4 @@
+using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -5,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>First page of the first-run guide; confirming it turns to the second.</summary>
 public sealed class Guid : GameScreen
 {
-    public static Guid Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Guid> instanceSlot = new();
+
+    public static Guid Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!;
 

@@ -8,7 +8,9 @@ public sealed class Guid2 : GameScreen
 {
     public const string HasGuidKey = SettingsKeys.HasGuid;
 
-    public static Guid2 Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Guid2> instanceSlot = new();
+
+    public static Guid2 Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!;
 

@@ -18,7 +18,9 @@ public sealed class Hud : Behaviour, IStackedScreen
     public static readonly Vector4 ExpColor = new(1f, 235f / 255f, 4f / 255f, 1f);
     public static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
 
-    public static Hud Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Hud> instanceSlot = new();
+
+    public static Hud Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public VisualElement root = null!;
     public ProgressBar HPBar = null!;

@@ -6,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>The pause menu of a level: go on, open the settings, or leave the run for the start screen.</summary>
 public sealed class Menu : GameScreen
 {
-    public static Menu Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Menu> instanceSlot = new();
+
+    public static Menu Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnOut = null!, BtnCancle = null!, BtnSet = null!;
     public bool isOpen;

@@ -1,3 +1,4 @@
+using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -5,7 +6,9 @@ namespace Ringfall.Game;
 /// <summary>The game's message box: a text and two buttons, each running the action its caller gave, then closing.</summary>
 public sealed class Notice : GameScreen
 {
-    public static Notice Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Notice> instanceSlot = new();
+
+    public static Notice Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!, BtnCancle = null!;
     public Label notice = null!;

@@ -11,20 +11,28 @@ public sealed class Setting : GameScreen
     public const string JoyStickTypeKey = SettingsKeys.JoyStickType;
 
     // Listeners kept in a list: enemies subscribe at every spawn, and an event field would allocate each time.
-    private static readonly List<Action<float>> effectVolumeListeners = new();
+    private static readonly RuntimeSlot<List<Action<float>>> effectVolumeListeners = new(() => new());
+    private static readonly RuntimeSlot<Action?> joyStickTypeListeners = new();
+    private static readonly RuntimeSlot<float> currentEffectVolumeSlot = new(() => SettingsKeys.EffectVolumeDefault);
 
     public static event Action<float> EffectVolumeChanged
     {
-        add => effectVolumeListeners.Add(value);
-        remove => effectVolumeListeners.Remove(value);
+        add => effectVolumeListeners.Value.Add(value);
+        remove => effectVolumeListeners.Value.Remove(value);
     }
 
-    public static event Action? JoyStivkTypeChanged;
+    public static event Action? JoyStivkTypeChanged
+    {
+        add => joyStickTypeListeners.Value += value;
+        remove => joyStickTypeListeners.Value -= value;
+    }
 
     /// <summary>The volume sound-making objects take when they are enabled.</summary>
-    public static float currentEffectVolume = 1f;
+    public static float currentEffectVolume { get => currentEffectVolumeSlot.Value; set => currentEffectVolumeSlot.Value = value; }
 
-    public static Setting Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Setting> instanceSlot = new();
+
+    public static Setting Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnConfirm = null!, BtnCancle = null!, BtnControls = null!;
     public Slider SliderBGM = null!, SliderEffect = null!;
@@ -144,11 +152,12 @@ public sealed class Setting : GameScreen
         settings.SetFloat(BGMVolumeKey, SliderBGM.Value);
         settings.SetFloat(EffectVolumeKey, SliderEffect.Value);
         settings.SetInt(JoyStickTypeKey, JoyStickTypeField.Index);
-        for (int i = effectVolumeListeners.Count - 1; i >= 0; i--)
+        var listeners = effectVolumeListeners.Value;
+        for (int i = listeners.Count - 1; i >= 0; i--)
         {
-            effectVolumeListeners[i](SliderEffect.Value);
+            listeners[i](SliderEffect.Value);
         }
-        JoyStivkTypeChanged?.Invoke();
+        joyStickTypeListeners.Value?.Invoke();
         currentEffectVolume = SliderEffect.Value;
         ApplyJoystickMode();
         var o = GameOptions.Current;

@@ -14,7 +14,9 @@ public sealed class WeaponSlot : Behaviour, IStackedScreen
     public const string ActiveClass = "active";
     public const int SlotCount = 5;
 
-    public static WeaponSlot Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<WeaponSlot> instanceSlot = new();
+
+    public static WeaponSlot Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // Set by the code.
     public VisualElement root = null!;
