@@ -5,8 +5,6 @@ namespace Ringfall.Engine.Core;
 /// <summary>Runs every timed sequence of one runtime, in the order they were started.</summary>
 internal sealed class CoroutineScheduler(Runtime runtime)
 {
-    private const double TimeEpsilon = 1e-6;
-
     private readonly List<Coroutine> running = new(256);
     private bool resumingFixed;
     private int finishedSinceCompact;
@@ -108,10 +106,10 @@ internal sealed class CoroutineScheduler(Runtime runtime)
                     ready = true;
                     break;
                 case CoroutineWait.ScaledSeconds:
-                    ready = time.ScaledTime + TimeEpsilon >= c.ResumeAt;
+                    ready = WaitRule.Reached(time.ScaledTime, c.ResumeAt);
                     break;
                 case CoroutineWait.RealSeconds:
-                    ready = time.RealTime + TimeEpsilon >= c.ResumeAt;
+                    ready = WaitRule.Reached(time.RealTime, c.ResumeAt);
                     break;
                 case CoroutineWait.Coroutine:
                     ready = ((Coroutine)c.WaitTarget!).IsDone;

@@ -15,11 +15,9 @@ public class BulletShell : Behaviour
     private Rigidbody2D rb = null!;
     private SpriteRenderer sr = null!;
 
-    // The stop runs as a step counter, not a started sequence, so ejecting shells allocates nothing.
-    private bool stopping;
+    // The stop runs as a countdown, not a started sequence, so ejecting shells allocates nothing.
+    private Countdown stopWait;
     private bool fading;
-    private long startFrame;
-    private float stopLeft;
 
     protected override void Awake()
     {
@@ -35,22 +33,14 @@ public class BulletShell : Behaviour
         c.W = 1f;
         sr.Color = c;
         rb.GravityScale = 3f;
-        stopping = true;
         fading = false;
-        startFrame = Time.FrameCount;
-        stopLeft = stopTime;
+        stopWait.Start(stopTime);
     }
 
     protected override void LateUpdate()
     {
-        if (!stopping || Time.FrameCount <= startFrame)
+        if (stopWait.Finished())
         {
-            return;
-        }
-        stopLeft -= Time.DeltaTime;
-        if (stopLeft <= 1e-6f)
-        {
-            stopping = false;
             rb.Velocity = Vector2.Zero;
             rb.GravityScale = 0f;
             fading = true;

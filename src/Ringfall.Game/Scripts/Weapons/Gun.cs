@@ -36,10 +36,8 @@ public class Gun : Behaviour
 
     private readonly Action<float> onEffectVolumeChanged;
 
-    // The cooldown and light fade run as step counters rather than started sequences, so firing allocates nothing.
-    private bool coolingDown;
-    private long cooldownStartFrame;
-    private float cooldownLeft;
+    // The cooldown and light fade run in fields rather than started sequences, so firing allocates nothing.
+    private Countdown cooldownWait;
     private int lightFades;
     private string? kind;
 
@@ -66,7 +64,7 @@ public class Gun : Behaviour
     protected override void OnEnable()
     {
         canFire = true;
-        coolingDown = false;
+        cooldownWait.Stop();
         lightFades = 0;
         Setting.EffectVolumeChanged += onEffectVolumeChanged;
         OnEffectVolumeChanged(Setting.currentEffectVolume);
@@ -104,15 +102,8 @@ public class Gun : Behaviour
 
     protected override void LateUpdate()
     {
-        // Like a scaled-time wait: counted from the frame after the shot, done once the time has passed.
-        if (!coolingDown || Time.FrameCount <= cooldownStartFrame)
+        if (cooldownWait.Finished())
         {
-            return;
-        }
-        cooldownLeft -= Time.DeltaTime;
-        if (cooldownLeft <= 1e-6f)
-        {
-            coolingDown = false;
             canFire = true;
         }
     }
@@ -188,9 +179,7 @@ public class Gun : Behaviour
     {
         isShotting = false;
         canFire = false;
-        coolingDown = true;
-        cooldownStartFrame = Time.FrameCount;
-        cooldownLeft = Player.Instance.Attr.compute(PlayerAttrs.attackSpeed, cooldown);
+        cooldownWait.Start(Player.Instance.Attr.compute(PlayerAttrs.attackSpeed, cooldown));
     }
 
     public bool InAttackRadius()

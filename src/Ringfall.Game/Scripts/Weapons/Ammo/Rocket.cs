@@ -16,27 +16,19 @@ public class Rocket : ExplodingAmmo
     public Vector3 direction;
     public bool arrived;
 
-    // The spent rocket's wait is a step counter, not a started sequence, so a blast allocates nothing.
-    private bool lingering;
-    private long lingerFrame;
-    private float lingerLeft;
+    // The spent rocket's wait is a countdown, not a started sequence, so a blast allocates nothing.
+    private Countdown lingerWait;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        lingering = false;
+        lingerWait.Stop();
     }
 
     protected override void Update()
     {
-        if (!lingering || Time.FrameCount <= lingerFrame)
+        if (lingerWait.Finished())
         {
-            return;
-        }
-        lingerLeft -= Time.DeltaTime;
-        if (lingerLeft <= 1e-6f)
-        {
-            lingering = false;
             ObjectPool.Instance.PushObject(GameObject);
         }
     }
@@ -83,8 +75,6 @@ public class Rocket : ExplodingAmmo
     protected override void AfterBlast()
     {
         arrived = true;
-        lingering = true;
-        lingerFrame = Time.FrameCount;
-        lingerLeft = LingerSeconds;
+        lingerWait.Start(LingerSeconds);
     }
 }

@@ -11,16 +11,10 @@ public class RocketLauncher : Gun
     public int rocketNum = 3;
     public float roccketAngle = 15f;
 
-    // Each trigger's delayed launch is a counter rather than a started sequence, so a volley allocates nothing;
+    // Each trigger's delayed launch is a countdown rather than a started sequence, so a volley allocates nothing;
     // like sequences they are dropped when the gun is disabled. Triggers faster than the delay each keep their
     // own launch, in the order they were pulled.
-    private readonly List<PendingLaunch> pending = new(4);
-
-    private struct PendingLaunch
-    {
-        public long Frame;
-        public float Left;
-    }
+    private readonly List<Countdown> pending = new(4);
 
     /// <summary>Volleys triggered and not launched yet.</summary>
     public int PendingLaunches => pending.Count;
@@ -32,15 +26,10 @@ public class RocketLauncher : Gun
         for (int i = 0; i < pending.Count; i++)
         {
             var launch = pending[i];
-            // Like a scaled-time wait: counted from the frame after the trigger.
-            if (Time.FrameCount > launch.Frame)
+            if (launch.Finished())
             {
-                launch.Left -= Time.DeltaTime;
-                if (launch.Left <= 1e-6f)
-                {
-                    Launch();
-                    continue;
-                }
+                Launch();
+                continue;
             }
             pending[kept++] = launch;
         }
@@ -56,7 +45,9 @@ public class RocketLauncher : Gun
     public override void Fire()
     {
         ShotParts.Begin(this);
-        pending.Add(new PendingLaunch { Frame = Time.FrameCount, Left = LaunchDelay });
+        var launch = new Countdown();
+        launch.Start(LaunchDelay);
+        pending.Add(launch);
         audioSource?.Play();
         FireEnd();
     }
