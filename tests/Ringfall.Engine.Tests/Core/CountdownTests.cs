@@ -41,6 +41,8 @@ public sealed class CountdownTests : EngineFixture
     [InlineData(0.5f, new[] { 1f / 60f })]
     [InlineData(0.2f, new[] { 0.05f, 0.03f, 0.07f, 0.011f })]
     [InlineData(0.1f, new[] { 0.1f })]
+    // A hundred steps of 0.02 summed in single precision come out 1.3e-6 short of 2: the rule is on the summed clock.
+    [InlineData(2f, new[] { 0.02f })]
     [InlineData(1f / 3f, new[] { 1f / 30f, 1f / 120f })]
     public void Ends_in_the_same_frame_as_a_sequence_waiting_as_long(float seconds, float[] frameTimes)
     {
