@@ -1,4 +1,5 @@
 using Ringfall.Engine.Core;
+using Ringfall.Engine.Hosting;
 using Ringfall.Engine.Storage;
 
 namespace Ringfall;
@@ -8,17 +9,21 @@ internal sealed class GameSession : IDisposable
 {
     public const string EntryScene = Game.SceneNames.Start;
 
-    private GameSession(CommandLineOptions options, Runtime runtime, FileLog log, string firstScene, StartupClock startup)
+    private GameSession(CommandLineOptions options, Runtime runtime, HeadlessHost? host, FileLog log, string firstScene, StartupClock startup)
     {
         Startup = startup;
         Options = options;
         Runtime = runtime;
+        Host = host;
         Log = log;
         FirstScene = firstScene;
     }
 
     public CommandLineOptions Options { get; }
     public Runtime Runtime { get; }
+
+    /// <summary>Without a window the session runs on the headless host the tests use; null in the window.</summary>
+    public HeadlessHost? Host { get; }
     public FileLog Log { get; }
     public string FirstScene { get; }
     public StartupClock Startup { get; }
@@ -37,15 +42,33 @@ internal sealed class GameSession : IDisposable
         }
 
         var log = new FileLog(dataDirectory);
-        var runtime = new Runtime(new RuntimeOptions
+        ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
+        HeadlessHost? host = null;
+        Runtime runtime;
+        if (options.Headless)
         {
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            DataDirectory = dataDirectory,
-            Headless = options.Headless,
-            // A fault in one step is logged and the frame goes on, as a player would want.
-            ErrorHandler = log.Error,
-        });
-        runtime.MakeCurrent();
+            // The game's clock starts at the launch and moves on by the frame time, so a seeded run repeats exactly.
+            host = new HeadlessHost(new HeadlessHostOptions
+            {
+                Seed = seed,
+                DataDirectory = dataDirectory,
+                Now = DateTime.Now,
+                FrameTime = HeadlessLoop.FrameTime,
+                ErrorHandler = log.Error,
+            });
+            runtime = host.Runtime;
+        }
+        else
+        {
+            runtime = new Runtime(new RuntimeOptions
+            {
+                Seed = seed,
+                DataDirectory = dataDirectory,
+                // A fault in one step is logged and the frame goes on, as a player would want.
+                ErrorHandler = log.Error,
+            });
+            runtime.MakeCurrent();
+        }
         Ringfall.Game.GameLog.Of(runtime).Sink = (level, message) =>
         {
             if (level == "error") log.Error(message);
@@ -62,6 +85,7 @@ internal sealed class GameSession : IDisposable
         if (!runtime.Scenes.Exists(first))
         {
             error = $"there is no scene named '{first}'.";
+            host?.Dispose();
             runtime.Dispose();
             log.Dispose();
             return null;
@@ -87,7 +111,7 @@ internal sealed class GameSession : IDisposable
 
         error = null;
         startup.Mark("session");
-        return new GameSession(options, runtime, log, first, startup);
+        return new GameSession(options, runtime, host, log, first, startup);
     }
 
     /// <summary>Queues the first scene; it is built at the start of the next frame.</summary>
@@ -98,7 +122,8 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            Runtime.Dispose();
+            if (Host != null) Host.Dispose();
+            else Runtime.Dispose();
             Log.Info("stopped cleanly");
         }
         catch (Exception e)

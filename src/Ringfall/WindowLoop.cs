@@ -130,13 +130,14 @@ internal static class WindowLoop
         {
             session.Begin();
             double started = Raylib.GetTime();
-            long frame = 0;
+            // The same frame edge as the headless host: input polled with the frame's number, then the frame.
+            var loop = new FrameLoop(runtime);
             int? limit = session.Options.Frames;
             bool shot = false;
             bool everFocused = false;
             var display = DisplaySettings.Of(runtime);
             int displayApplied = 0;
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || frame < n))
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || loop.Frames < n))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
@@ -156,7 +157,6 @@ internal static class WindowLoop
                 everFocused |= focused;
                 if (everFocused) runtime.SetFocus(focused);
                 input.ReadDevices();
-                input.Poll(frame + 1);
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = session.Options.FixedStep ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
@@ -164,20 +164,20 @@ internal static class WindowLoop
                 presenter.BeginFrame();
                 try
                 {
-                    runtime.Tick(dt);
-                    frame++;
-                    if (limit == frame && session.Options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
+                    loop.Step(dt);
+                    if (limit == loop.Frames && session.Options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
                 }
                 finally
                 {
                     presenter.EndFrame();
                 }
-                if (frame == 1)
+                if (loop.Frames == 1)
                 {
                     LogFirstFrame(session);
                     StartupWork.AfterFirstFrame();
                 }
             }
+            long frame = loop.Frames;
 
             presenter.Finish();
             // Closed by the player or the game: show the last frame's world once more and keep that.

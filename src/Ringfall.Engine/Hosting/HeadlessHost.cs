@@ -4,11 +4,13 @@ namespace Ringfall.Engine.Hosting;
 
 /// <summary>
 /// Runs the whole engine without a window: fixed frame time, seeded random, a manual clock, a data folder of its
-/// own, scripted input, no drawing and no sound. Every run is bounded by a frame count.
+/// own, scripted input, no drawing and no sound. Every run is bounded by a frame count. The tests drive it, and
+/// so does the executable when it runs without a window.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool ownsDataDirectory;
+    private readonly FrameLoop loop;
     private bool disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
@@ -33,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
             ErrorHandler = options.ErrorHandler,
         });
         Runtime.MakeCurrent();
+        loop = new FrameLoop(Runtime, Clock);
         if (options.Input != null)
         {
             Input = options.Input;
@@ -50,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; }
 
     /// <summary>Frames run by this host.</summary>
-    public long Frames { get; private set; }
+    public long Frames => loop.Frames;
 
     public IInputSource? Input
     {
@@ -65,18 +68,28 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Called before each frame with the frame's number (1 for the first), before the input is polled.</summary>
-    public event Action<long>? BeforeFrame;
+    public event Action<long>? BeforeFrame
+    {
+        add => loop.BeforeFrame += value;
+        remove => loop.BeforeFrame -= value;
+    }
 
     public void Step(int frames = 1)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         for (var i = 0; i < frames; i++)
         {
-            Frames++;
-            BeforeFrame?.Invoke(Frames);
-            Input?.Poll(Frames);
-            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
-            Runtime.Tick(FrameTime);
+            loop.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Steps until the game asks to quit, or until <paramref name="maxFrames"/> frames if given.</summary>
+    public void RunUntilQuit(long? maxFrames = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        while (!Runtime.QuitRequested && (maxFrames is not { } limit || loop.Frames < limit))
+        {
+            loop.Step(FrameTime);
         }
     }
 
