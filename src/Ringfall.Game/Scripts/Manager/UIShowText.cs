@@ -49,6 +49,7 @@ public sealed class UIShowText : Behaviour
 
     public void SetNumber(float number, Vector4 color)
     {
+        // Deliberately ignores color: a damage number's colour tells its size, white for small hits to yellow at 100.
         float t = Clamp01(number / 100f);
         text.FontSize = 38f + 30f * t;
         text.Text = NumberText.Of(number);

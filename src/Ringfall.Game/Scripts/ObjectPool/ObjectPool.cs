@@ -58,6 +58,8 @@ public sealed class ObjectPool : Behaviour
         return obj;
     }
 
+    // Deliberately no check that the object is already waiting: every user pushes back once per use, and a check
+    // would cost a search of the waiting queue on the busiest path of a horde.
     public void PushObject(GameObject obj) => File(obj, returned: true);
 
     /// <summary>Makes waiting copies of <paramref name="template"/> until the pool holds <paramref name="count"/> of them: for a peak known before it comes.</summary>

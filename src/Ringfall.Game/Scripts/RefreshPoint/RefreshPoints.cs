@@ -168,6 +168,7 @@ public sealed class RefreshPoints : Behaviour
             endless.Fill();
             if (EndlessTimer >= 3)
             {
+                // Deliberately three multiplications, not one by 1.15 cubed: the rate grows by the same float steps as always.
                 endless.enemyHpRate *= 1.15f;
                 endless.enemyHpRate *= 1.15f;
                 endless.enemyHpRate *= 1.15f;

@@ -49,6 +49,8 @@ public class Bullet : Ammo
         {
             return;
         }
+        // Deliberately stored: the attack bonus is added again at every contact, so each enemy a piercing bullet
+        // passes through is hit harder than the one before.
         damage = Player.Instance.Attr.compute(PlayerAttrs.attackPower, damage);
         if (penetrate < 1f)
         {

@@ -16,6 +16,7 @@ public class BulletPluse : Bullet
 
     protected internal override void OnContact(Collider2D other)
     {
+        // Deliberately stored, as for every bullet: the attack bonus grows the damage again at each contact.
         damage = Player.Instance.Attr.compute(PlayerAttrs.attackPower, damage);
         if (other.CompareTag("Enemy"))
         {

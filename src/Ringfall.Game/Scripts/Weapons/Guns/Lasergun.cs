@@ -19,6 +19,8 @@ public class Lasergun : Gun
     private readonly List<RaycastHit2D> hits = new();
 
     // Takes the place of the gun's enable step, so the beam does not follow later volume changes.
+    // Deliberately replaces the gun's enable step without calling it: the laser keeps the effect volume it read
+    // on creation and does not follow later changes in the settings screen.
     protected override void OnEnable()
     {
         timer = 0f;
