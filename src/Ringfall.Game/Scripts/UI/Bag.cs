@@ -10,10 +10,10 @@ namespace Ringfall.Game;
 
 /// <summary>
 /// The bag: the hero with its attributes, weapon slots and worn ring, and a two-row grid of 60 cells with a
-/// weapons tab (choosing the start gun, unlocking guns) and an equipment tab (the rings; see the other half of
-/// this class). Opening it stops play. It also keeps the weapon unlock record.
+/// weapons tab (<see cref="BagWeaponsTab"/>: choosing the start gun, unlocking guns) and an equipment tab
+/// (<see cref="BagEquipsTab"/>: the rings). Opening it stops play. It also keeps the weapon unlock record.
 /// </summary>
-public sealed partial class Bag : Behaviour, IStackedScreen
+public sealed class Bag : GameScreen
 {
     public const string UnlockDataKey = SettingsKeys.UnlockData;
     public const string DocumentName = "Bag";
@@ -23,12 +23,14 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     public const string UnlockOneText = "观看广子后解锁";
     public const string UnlockAdTypeKey = SettingsKeys.UnlockAdType;
     public const float WeaponPanelAbove = 300f;
+    public const float InfoPanelAbove = 500f;
+    public const string AttrActiveClass = "info-attr-active";
 
-    private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
-    private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+    internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    internal static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
     // A light blue: pure blue is too dark to read on the bag's panels.
-    private static readonly Vector4 Blue = new(0.435f, 0.608f, 1f, 1f);
-    private static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    internal static readonly Vector4 Blue = new(0.435f, 0.608f, 1f, 1f);
+    internal static readonly Vector4 Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     /// <summary>The bag lists the attributes in the order their properties are declared.</summary>
     private static readonly PlayerAttrs[] AttrOrder =
@@ -58,8 +60,6 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     // Set by the code.
     public int CurrentTab = 1;
     public bool isOpen;
-    public UIDocument document = null!;
-    public VisualElement root = null!;
     public VisualElement Container = null!, HeroIcon = null!, TabCon = null!, InfoPanel = null!, weaponPanel = null!;
     public VisualElement Slots = null!, Upgrade = null!;
     public Label HeroName = null!;
@@ -69,17 +69,21 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     public WeaponUnlock unlockData = new();
     private int restingOrder = DocumentOrder;
     public List<WeaponData> WeaponData = new();
+    public VisualElement? CurrentBorder;
+    public List<string> UpgradeInventoryIds = new();
+    public string upgradeAttrChoice = "0";
 
-    private readonly Action<ClickEvent> onOutsideClick, onInfoPanelClick, onStartGunClick, onCover1Click, onCover2Click;
+    private readonly BagWeaponsTab weapons;
+    private readonly BagEquipsTab equips;
+    private readonly Action<ClickEvent> onOutsideClick, onInfoPanelClick;
     private readonly Action closeAction, weaponTabAction, equipsTabAction;
 
     public Bag()
     {
+        weapons = new BagWeaponsTab(this);
+        equips = new BagEquipsTab(this);
         onOutsideClick = OnOutsideClick;
         onInfoPanelClick = _ => BagCells.Show(InfoPanel, false);
-        onStartGunClick = OnStartGunClick;
-        onCover1Click = OnCover1Click;
-        onCover2Click = OnCover2Click;
         closeAction = close;
         weaponTabAction = () =>
         {
@@ -91,14 +95,6 @@ public sealed partial class Bag : Behaviour, IStackedScreen
             CurrentTab = 2;
             DrawEquips(0);
         };
-        onEquipCellClick = OnEquipCellClick;
-        onAttrChoice = OnAttrChoice;
-        wearAction = OnWear;
-        destroyAction = OnDestory;
-        upgradeAction = OnUpgradeStart;
-        addAction = OnUpgradeAdd;
-        confirmAction = OnUpgradeConfirm;
-        cancelAction = OnUpgradeCancle;
     }
 
     protected override void Awake()
@@ -123,29 +119,26 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         GetUnlockData();
     }
 
-    public bool PausesPlay => true;
+    public override bool PausesPlay => true;
 
-    public bool CanClose => true;
+    public override bool CanClose => true;
 
-    public void Dismiss() => close();
+    public override void Dismiss() => close();
 
     public void open()
     {
         isOpen = true;
         DrawBag();
-        show();
-        var stack = ScreenStack.Of(Runtime.Current);
-        DrawAbove(stack.Screens);
-        stack.Opened(this);
+        DrawAbove(Stack.Screens);
+        ShowRoot();
     }
 
     public void close()
     {
         isOpen = false;
         BagCells.Show(InfoPanel, false);
-        hide();
         document.SortOrder = restingOrder;
-        ScreenStack.Of(Runtime.Current).Closed(this);
+        HideRoot();
     }
 
     // Opened over the level-up cards or the slot picker (drawn higher than the bag normally is), the bag comes on
@@ -266,62 +259,35 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         }
     }
 
-    public void DrawWeapons()
-    {
-        var cells = BuildGrid();
-        for (int i = 0; i < WeaponData.Count && i < cells.Count; i++)
-        {
-            var w = WeaponData[i];
-            var border = cells[i];
-            if (!w.haveIt)
-            {
-                if (w.level >= 3)
-                {
-                    var cover = border.Q("slot_cover2")!;
-                    BagCells.Show(cover, true);
-                    cover.UserData = w.type.ToString();
-                }
-                else
-                {
-                    BagCells.Show(border.Q("slot_cover1"), true);
-                }
-            }
-            FillCell(border, w.icon, w.name, White, w.level, GradeColours.GunColour(w.level));
-            border.UserData = w.Id;
-        }
-        bool startScene = SceneManager.ActiveSceneName == StartSceneName;
-        foreach (var border in cells)
-        {
-            if (startScene)
-            {
-                border.UnregisterCallback(onStartGunClick);
-                border.RegisterCallback(onStartGunClick);
-            }
-            var cover1 = border.Q("slot_cover1")!;
-            cover1.UnregisterCallback(onCover1Click);
-            cover1.RegisterCallback(onCover1Click);
-            var cover2 = border.Q("slot_cover2")!;
-            cover2.UnregisterCallback(onCover2Click);
-            cover2.RegisterCallback(onCover2Click);
-        }
-        MarkTab();
-    }
+    public void DrawWeapons() => weapons.Draw();
 
     /// <summary>Shows the details of a gun beside its cell.</summary>
-    public void ShowWeaponPanel(string typeName, VisualElement cell)
+    public void ShowWeaponPanel(string typeName, VisualElement cell) => weapons.ShowPanel(typeName, cell);
+
+    /// <summary>Draws the rings; with a level above 0, rings of every other level are covered.</summary>
+    public void DrawEquips(int level) => equips.Draw(level);
+
+    /// <summary>The selected ring's details and the actions that fit the upgrade's state.</summary>
+    public void ShowInfoPanel() => equips.ShowInfoPanel();
+
+    /// <summary>Makes the inventory ring with this id the worn ring; an unknown id wears nothing.</summary>
+    public void WearRing(string id)
     {
-        var w = WeaponData.Find(d => d.type.ToString() == typeName) ?? WeaponData.FirstOrDefault();
-        if (w == null)
+        var item = Inventory.Instance.FindItem(id);
+        if (item == null)
         {
             return;
         }
-        BagCells.SetPicture(weaponPanel.Q("info_icon")!, w.icon);
-        var name = weaponPanel.Q<Label>("info_name")!;
-        name.Text = w.name;
-        name.Style.Color = GradeColours.GunColour(w.level);
-        weaponPanel.Q<Label>("intro")!.Text = w.intro;
-        BagCells.Place(weaponPanel, cell, WeaponPanelAbove, ScreenWidth);
-        BagCells.Show(weaponPanel, true);
+        var ring = new RingSlotData { InventoryId = item.Id, level = item.level, icon = item.icon, name = BagEquipsTab.RingNameOf(item) };
+        foreach (var attr in item.attrs)
+        {
+            if (Enum.TryParse(attr.key, out PlayerAttrs key)
+                && float.TryParse(attr.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+            {
+                ring.attrs[key] = ring.attrs.GetValueOrDefault(key) + value;
+            }
+        }
+        EquipSlot.Instance.WearRing(ring);
     }
 
     /// <summary>Loads the unlock record, or stores a new one with only the pistol unlocked, and lists its guns.</summary>
@@ -395,48 +361,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         }
     }
 
-    private float ScreenWidth => UiSystem.Of(Runtime.Current).PanelSize.X;
-
-    private void OnStartGunClick(ClickEvent evt)
-    {
-        var cell = BagCells.Select(scrollView, evt.Target);
-        if (cell == null)
-        {
-            return;
-        }
-        string id = BagCells.Id(cell);
-        if (id.Length == 0 || !Enum.TryParse(id, out Rewards gun))
-        {
-            return;
-        }
-        Runtime.Current.Settings.SetString(Player.StartGunKey, gun.ToString());
-        var hero = Player.Instance;
-        // A gun this build has no template for is remembered but cannot be handed over.
-        if (hero != null && GameObject.Alive(hero.GameObject) && WeaponManager.Instance.rewards2gun.ContainsKey(gun))
-        {
-            hero.clearGun();
-            hero.takeGun(gun, 0, 1);
-        }
-        DrawSlots();
-        ShowWeaponPanel(id, cell);
-    }
-
-    private void OnCover1Click(ClickEvent evt)
-    {
-        evt.StopPropagation();
-        Runtime.Current.Settings.SetString(UnlockAdTypeKey, "0");
-        Notice.Instance.open(UnlockAllText, ShowVideo, null);
-    }
-
-    private void OnCover2Click(ClickEvent evt)
-    {
-        evt.StopPropagation();
-        var cover = evt.Target.Name == "slot_cover2" ? evt.Target : evt.Target.Parent!;
-        Runtime.Current.Settings.SetString(UnlockAdTypeKey, cover.UserData as string ?? "");
-        Notice.Instance.open(UnlockOneText, ShowVideo, null);
-    }
-
-    private static void ShowVideo() => AdManager.Instance.showVideo();
+    internal float ScreenWidth => UiSystem.Of(Runtime.Current).PanelSize.X;
 
     private void OnOutsideClick(ClickEvent evt)
     {
@@ -452,7 +377,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
     }
 
     /// <summary>Empties the grid and fills it with 30 new rows; returns the 60 cells in order.</summary>
-    private List<VisualElement> BuildGrid()
+    internal List<VisualElement> BuildGrid()
     {
         scrollView.Clear();
         var cells = new List<VisualElement>(Inventory.Instance.maxSlots);
@@ -468,7 +393,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         return cells;
     }
 
-    private static void FillCell(VisualElement border, Sprite? icon, string name, Vector4 colour, int grade = 0, Vector4? gradeColour = null)
+    internal static void FillCell(VisualElement border, Sprite? icon, string name, Vector4 colour, int grade = 0, Vector4? gradeColour = null)
     {
         var picture = BagCells.Picture(border);
         BagCells.SetPicture(picture, icon);
@@ -485,7 +410,7 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         }
     }
 
-    private void MarkTab()
+    internal void MarkTab()
     {
         BtnTabWeapon.EnableInClassList(BagCells.ActiveClass, CurrentTab == 1);
         BtnTabEquips.EnableInClassList(BagCells.ActiveClass, CurrentTab != 1);
@@ -523,13 +448,6 @@ public sealed partial class Bag : Behaviour, IStackedScreen
         PlayerAttrs.dodge => a.dodge,
         _ => a.HpInc,
     };
-
-    /// <summary>Unbinds first, so redrawing never leaves two handlers on one button.</summary>
-    private static void Bind(Button button, Action action)
-    {
-        button.Clicked -= action;
-        button.Clicked += action;
-    }
 
     private UIDocument OwnDocument()
     {

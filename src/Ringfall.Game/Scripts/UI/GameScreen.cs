@@ -10,8 +10,8 @@ namespace Ringfall.Game;
 /// </summary>
 public abstract class GameScreen : Behaviour, IStackedScreen
 {
-    protected UIDocument document = null!;
-    protected VisualElement root = null!;
+    public UIDocument document = null!;
+    public VisualElement root = null!;
 
     public VisualElement Root => root;
 
@@ -53,7 +53,7 @@ public abstract class GameScreen : Behaviour, IStackedScreen
     protected Button Find(string name) => root.Q<Button>(name)!;
 
     /// <summary>Unbinds first, so reopening a screen never runs a handler twice for one click.</summary>
-    protected static void Bind(Button button, Action action)
+    protected internal static void Bind(Button button, Action action)
     {
         button.Clicked -= action;
         button.Clicked += action;

@@ -5,25 +5,33 @@ namespace Ringfall.Game;
 
 /// <summary>
 /// The bag's equipment tab: the owned rings, the information panel with wear, destroy and upgrade, and the ring
-/// upgrade, which keeps one ring (K) and consumes another of the same level (C).
+/// upgrade, which keeps one ring (K) and consumes another of the same level (C). What it selects and upgrades is
+/// kept in the bag's own fields (<see cref="Bag.CurrentBorder"/>, <see cref="Bag.UpgradeInventoryIds"/>,
+/// <see cref="Bag.upgradeAttrChoice"/>).
 /// </summary>
-public sealed partial class Bag
+internal sealed class BagEquipsTab
 {
-    public const float InfoPanelAbove = 500f;
-    public const string AttrActiveClass = "info-attr-active";
-
-    // Set by the code.
-    public VisualElement? CurrentBorder;
-    public List<string> UpgradeInventoryIds = new();
-    public string upgradeAttrChoice = "0";
-
+    private readonly Bag bag;
     private readonly Action<ClickEvent> onEquipCellClick, onAttrChoice;
     private readonly Action wearAction, destroyAction, upgradeAction, addAction, confirmAction, cancelAction;
 
-    /// <summary>Draws the rings; with a level above 0, rings of every other level are covered.</summary>
-    public void DrawEquips(int level)
+    public BagEquipsTab(Bag bag)
     {
-        var cells = BuildGrid();
+        this.bag = bag;
+        onEquipCellClick = OnEquipCellClick;
+        onAttrChoice = OnAttrChoice;
+        wearAction = OnWear;
+        destroyAction = OnDestory;
+        upgradeAction = OnUpgradeStart;
+        addAction = OnUpgradeAdd;
+        confirmAction = OnUpgradeConfirm;
+        cancelAction = OnUpgradeCancle;
+    }
+
+    /// <summary>Draws the rings; with a level above 0, rings of every other level are covered.</summary>
+    public void Draw(int level)
+    {
+        var cells = bag.BuildGrid();
         var items = Inventory.Instance.items;
         string worn = EquipSlot.Instance.RingSlot.InventoryId;
         for (int i = 0; i < items.Count && i < cells.Count; i++)
@@ -38,10 +46,10 @@ public sealed partial class Bag
             {
                 BagCells.Show(border.Q("slot_cover"), true);
             }
-            FillCell(border, r.icon, RingNameOf(r), GradeColours.RingColour(r.level), r.level);
+            Bag.FillCell(border, r.icon, RingNameOf(r), GradeColours.RingColour(r.level), r.level);
             border.UserData = r.Id;
         }
-        foreach (var row in scrollView.Children())
+        foreach (var row in bag.scrollView.Children())
         {
             foreach (var top in row.Children())
             {
@@ -49,96 +57,80 @@ public sealed partial class Bag
                 top.RegisterCallback(onEquipCellClick);
             }
         }
-        MarkTab();
-    }
-
-    /// <summary>Makes the inventory ring with this id the worn ring; an unknown id wears nothing.</summary>
-    public void WearRing(string id)
-    {
-        var item = Inventory.Instance.FindItem(id);
-        if (item == null)
-        {
-            return;
-        }
-        var ring = new RingSlotData { InventoryId = item.Id, level = item.level, icon = item.icon, name = RingNameOf(item) };
-        foreach (var attr in item.attrs)
-        {
-            if (Enum.TryParse(attr.key, out PlayerAttrs key)
-                && float.TryParse(attr.value, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
-            {
-                ring.attrs[key] = ring.attrs.GetValueOrDefault(key) + value;
-            }
-        }
-        EquipSlot.Instance.WearRing(ring);
+        bag.MarkTab();
     }
 
     /// <summary>The selected ring's details and the actions that fit the upgrade's state.</summary>
     public void ShowInfoPanel()
     {
-        if (CurrentBorder == null)
+        if (bag.CurrentBorder == null)
         {
             return;
         }
         // Redrawing the grid replaces its cells; the panel is placed beside the new cell of the same ring.
-        if (CurrentBorder.Panel == null && FindCell(BagCells.Id(CurrentBorder)) is { } fresh)
+        if (bag.CurrentBorder.Panel == null && FindCell(BagCells.Id(bag.CurrentBorder)) is { } fresh)
         {
-            CurrentBorder = fresh;
+            bag.CurrentBorder = fresh;
         }
-        var ring = Inventory.Instance.FindItem(BagCells.Id(CurrentBorder));
+        var ring = Inventory.Instance.FindItem(BagCells.Id(bag.CurrentBorder));
         if (ring == null)
         {
-            BagCells.Show(InfoPanel, false);
+            BagCells.Show(bag.InfoPanel, false);
             return;
         }
-        FillRing(InfoPanel, ring, "info_attr1", "info_attr2", "info_attr3");
-        BagCells.Place(InfoPanel, CurrentBorder, InfoPanelAbove, ScreenWidth);
-        bool upgrading = UpgradeInventoryIds.Count > 0;
-        BagCells.Show(BtnDestory, !upgrading);
-        BagCells.Show(BtnUpgrade, !upgrading);
-        BagCells.Show(BtnWear, !upgrading);
-        var kept = upgrading ? Inventory.Instance.FindItem(UpgradeInventoryIds[0]) : null;
-        BagCells.Show(BtnUpgradeAdd, upgrading && UpgradeInventoryIds.Count == 1 && kept != null
+        FillRing(bag.InfoPanel, ring, "info_attr1", "info_attr2", "info_attr3");
+        BagCells.Place(bag.InfoPanel, bag.CurrentBorder, Bag.InfoPanelAbove, bag.ScreenWidth);
+        bool upgrading = bag.UpgradeInventoryIds.Count > 0;
+        BagCells.Show(bag.BtnDestory, !upgrading);
+        BagCells.Show(bag.BtnUpgrade, !upgrading);
+        BagCells.Show(bag.BtnWear, !upgrading);
+        var kept = upgrading ? Inventory.Instance.FindItem(bag.UpgradeInventoryIds[0]) : null;
+        BagCells.Show(bag.BtnUpgradeAdd, upgrading && bag.UpgradeInventoryIds.Count == 1 && kept != null
             && ring.Id != kept.Id && ring.level == kept.level);
-        Bind(BtnWear, wearAction);
-        Bind(BtnDestory, destroyAction);
-        Bind(BtnUpgrade, upgradeAction);
-        Bind(BtnUpgradeAdd, addAction);
-        BagCells.Show(InfoPanel, true);
+        Bag.Bind(bag.BtnWear, wearAction);
+        Bag.Bind(bag.BtnDestory, destroyAction);
+        Bag.Bind(bag.BtnUpgrade, upgradeAction);
+        Bag.Bind(bag.BtnUpgradeAdd, addAction);
+        BagCells.Show(bag.InfoPanel, true);
         // Keys and pads go straight to what can be done with the ring.
-        foreach (var action in new[] { BtnUpgradeAdd, BtnWear })
+        foreach (var action in new[] { bag.BtnUpgradeAdd, bag.BtnWear })
         {
             if (action.Style.Display != Display.None)
             {
-                document.Panel.Focus(action);
+                bag.document.Panel.Focus(action);
                 break;
             }
         }
     }
 
+    /// <summary>A ring is named after its first attribute.</summary>
+    public static string RingNameOf(InventoryItem ring) =>
+        ring.attrs.Count > 0 && Enum.TryParse(ring.attrs[0].key, out PlayerAttrs first) ? Ring.RingName(first) : "";
+
     private void OnEquipCellClick(ClickEvent evt)
     {
-        var cell = BagCells.Select(scrollView, evt.Target);
+        var cell = BagCells.Select(bag.scrollView, evt.Target);
         if (cell == null)
         {
             return;
         }
         if (BagCells.Id(cell).Length == 0)
         {
-            BagCells.Show(InfoPanel, false);
+            BagCells.Show(bag.InfoPanel, false);
             return;
         }
-        CurrentBorder = cell;
+        bag.CurrentBorder = cell;
         ShowInfoPanel();
     }
 
     private void OnWear()
     {
-        WearRing(SelectedId);
-        DrawBag();
+        bag.WearRing(SelectedId);
+        bag.DrawBag();
         // The grid was drawn anew: focus goes back to the worn ring's cell.
         if (FindCell(SelectedId) is { } cell)
         {
-            document.Panel.Focus(cell);
+            bag.document.Panel.Focus(cell);
         }
     }
 
@@ -156,11 +148,11 @@ public sealed partial class Bag
             EquipSlot.Instance.RingSlot = new RingSlotData();
         }
         Inventory.Instance.RemoveItem(ring.Id, 1);
-        BagCells.Show(InfoPanel, false);
-        DrawBag();
-        if (scrollView.Q("Border") is { } first)
+        BagCells.Show(bag.InfoPanel, false);
+        bag.DrawBag();
+        if (bag.scrollView.Q("Border") is { } first)
         {
-            document.Panel.Focus(first);
+            bag.document.Panel.Focus(first);
         }
     }
 
@@ -171,8 +163,8 @@ public sealed partial class Bag
         {
             return;
         }
-        DrawEquips(ring.level);
-        UpgradeInventoryIds.Add(ring.Id);
+        Draw(ring.level);
+        bag.UpgradeInventoryIds.Add(ring.Id);
         ShowInfoPanel();
         DrawKept(ring);
     }
@@ -180,7 +172,7 @@ public sealed partial class Bag
     /// <summary>The kept ring's side: its second and third attributes can be chosen for replacement.</summary>
     private void DrawKept(InventoryItem kept)
     {
-        var side = Upgrade.Q("UpgradePanel")!;
+        var side = bag.Upgrade.Q("UpgradePanel")!;
         BagCells.SetPicture(side.Q("info_icon")!, kept.icon);
         side.Q<Label>("info_name")!.Text = RingNameOf(kept);
         side.Q<Label>("info_name")!.Style.Color = GradeColours.RingColour(kept.level);
@@ -192,14 +184,14 @@ public sealed partial class Bag
             choices[k].Text = AttrText(kept, k + 1);
             choices[k].UnregisterCallback(onAttrChoice);
             choices[k].RegisterCallback(onAttrChoice);
-            choices[k].EnableInClassList(AttrActiveClass, k == 0);
+            choices[k].EnableInClassList(Bag.AttrActiveClass, k == 0);
         }
-        Bind(BtnUpgradeCancle, cancelAction);
-        Bind(BtnUpgradeConfirm, confirmAction);
-        BagCells.Show(BtnUpgradeConfirm, false);
-        upgradeAttrChoice = "0";
+        Bag.Bind(bag.BtnUpgradeCancle, cancelAction);
+        Bag.Bind(bag.BtnUpgradeConfirm, confirmAction);
+        BagCells.Show(bag.BtnUpgradeConfirm, false);
+        bag.upgradeAttrChoice = "0";
         ClearConsumed();
-        BagCells.Show(Upgrade, true);
+        BagCells.Show(bag.Upgrade, true);
     }
 
     /// <summary>
@@ -208,7 +200,7 @@ public sealed partial class Bag
     /// </summary>
     private void ClearConsumed()
     {
-        var side = Upgrade.Q("UpgradePanel2")!;
+        var side = bag.Upgrade.Q("UpgradePanel2")!;
         BagCells.SetPicture(side.Q("info_icon")!, null);
         foreach (var name in new[] { "info_name", "info_attr1", "info_attr2", "info_attr3" })
         {
@@ -220,12 +212,12 @@ public sealed partial class Bag
     private void OnAttrChoice(ClickEvent evt)
     {
         var chosen = evt.CurrentTarget;
-        foreach (var label in Upgrade.Q("UpgradePanel")!.Query<Label>("info_attrs"))
+        foreach (var label in bag.Upgrade.Q("UpgradePanel")!.Query<Label>("info_attrs"))
         {
-            label.RemoveFromClassList(AttrActiveClass);
+            label.RemoveFromClassList(Bag.AttrActiveClass);
         }
-        chosen.AddToClassList(AttrActiveClass);
-        upgradeAttrChoice = chosen.UserData as string ?? "0";
+        chosen.AddToClassList(Bag.AttrActiveClass);
+        bag.upgradeAttrChoice = chosen.UserData as string ?? "0";
     }
 
     private void OnUpgradeAdd()
@@ -235,31 +227,31 @@ public sealed partial class Bag
         {
             return;
         }
-        var side = Upgrade.Q("UpgradePanel2")!;
+        var side = bag.Upgrade.Q("UpgradePanel2")!;
         FillRing(side, ring, "info_attr1", "info_attr2", "info_attr3");
         BagCells.Show(side.Q("upgrade_cover"), false);
-        BagCells.Show(BtnUpgradeConfirm, true);
-        if (UpgradeInventoryIds.Count == 1)
+        BagCells.Show(bag.BtnUpgradeConfirm, true);
+        if (bag.UpgradeInventoryIds.Count == 1)
         {
-            UpgradeInventoryIds.Add(ring.Id);
+            bag.UpgradeInventoryIds.Add(ring.Id);
         }
         ShowInfoPanel();
     }
 
     private void OnUpgradeConfirm()
     {
-        if (UpgradeInventoryIds.Count < 2)
+        if (bag.UpgradeInventoryIds.Count < 2)
         {
             return;
         }
         var inventory = Inventory.Instance;
-        var kept = inventory.FindItem(UpgradeInventoryIds[0]);
-        var consumed = inventory.FindItem(UpgradeInventoryIds[1]);
+        var kept = inventory.FindItem(bag.UpgradeInventoryIds[0]);
+        var consumed = inventory.FindItem(bag.UpgradeInventoryIds[1]);
         if (kept == null || consumed == null || consumed.attrs.Count == 0)
         {
             return;
         }
-        int k = int.Parse(upgradeAttrChoice, CultureInfo.InvariantCulture);
+        int k = int.Parse(bag.upgradeAttrChoice, CultureInfo.InvariantCulture);
         int record = k + 1;
         var first = consumed.attrs[0];
         if (record < kept.attrs.Count)
@@ -269,35 +261,35 @@ public sealed partial class Bag
         var ringSlot = EquipSlot.Instance.RingSlot;
         bool consumedWorn = ringSlot.InventoryId == consumed.Id;
         inventory.RemoveItem(consumed.Id, 1);
-        UpgradeInventoryIds.RemoveAt(1);
+        bag.UpgradeInventoryIds.RemoveAt(1);
         if (kept.level <= 2)
         {
             Ring.Upgrade(kept);
         }
         if (ringSlot.InventoryId == kept.Id)
         {
-            WearRing(kept.Id);
+            bag.WearRing(kept.Id);
         }
         if (consumedWorn)
         {
             EquipSlot.Instance.RingSlot = new RingSlotData();
         }
         DrawKept(kept);
-        DrawBag();
+        bag.DrawBag();
     }
 
     private void OnUpgradeCancle()
     {
-        UpgradeInventoryIds.Clear();
-        DrawEquips(0);
-        BagCells.Show(BtnUpgradeConfirm, false);
-        BagCells.Show(Upgrade, false);
+        bag.UpgradeInventoryIds.Clear();
+        Draw(0);
+        BagCells.Show(bag.BtnUpgradeConfirm, false);
+        BagCells.Show(bag.Upgrade, false);
     }
 
-    private string SelectedId => CurrentBorder == null ? "" : BagCells.Id(CurrentBorder);
+    private string SelectedId => bag.CurrentBorder == null ? "" : BagCells.Id(bag.CurrentBorder);
 
     private VisualElement? FindCell(string id) =>
-        id.Length == 0 ? null : scrollView.Query("Border").Find(b => BagCells.Id(b) == id);
+        id.Length == 0 ? null : bag.scrollView.Query("Border").Find(b => BagCells.Id(b) == id);
 
     private static void FillRing(VisualElement panel, InventoryItem ring, params string[] attrLabels)
     {
@@ -310,10 +302,6 @@ public sealed partial class Bag
             panel.Q<Label>(attrLabels[i])!.Text = AttrText(ring, i);
         }
     }
-
-    /// <summary>A ring is named after its first attribute.</summary>
-    private static string RingNameOf(InventoryItem ring) =>
-        ring.attrs.Count > 0 && Enum.TryParse(ring.attrs[0].key, out PlayerAttrs first) ? Ring.RingName(first) : "";
 
     /// <summary>Attribute record <paramref name="index"/> (counted from 0) as the bag shows it, or nothing.</summary>
     private static string AttrText(InventoryItem ring, int index)
