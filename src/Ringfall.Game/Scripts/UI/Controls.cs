@@ -18,7 +18,9 @@ public sealed class Controls : GameScreen
     public const string RestoredText = "已恢复默认按键";
     public const string ReservedText = "该按键不能绑定";
 
-    public static Controls Instance { get; private set; } = null!;
+    private static readonly RuntimeSlot<Controls> instanceSlot = new();
+
+    public static Controls Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     public Button BtnDefaults = null!, BtnClose = null!;
     public Label Message = null!;
