@@ -36,8 +36,7 @@ public static class RunPlayer
             Watch = spec.WatchCommand(),
         };
 
-        // The worn-ring record lives as long as the process; a run starts with none, as a first launch does.
-        EquipSlot.ResetForTests();
+        // What the hero wears lives in the run's own runtime, so a run starts with none, as a first launch does.
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = spec.Seed,
