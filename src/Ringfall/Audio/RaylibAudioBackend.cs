@@ -12,18 +12,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // Clips longer than this are streamed rather than loaded whole.
     const float StreamAbove = 4f;
 
-    readonly Dictionary<AudioClip, Sound> _sounds = new();
-    readonly Dictionary<int, RaylibVoice> _voices = new();
-    readonly bool _ownsDevice;
-    int _next;
-    bool _disposed;
+    readonly Dictionary<AudioClip, Sound> sounds = new();
+    readonly Dictionary<int, RaylibVoice> voices = new();
+    readonly bool ownsDevice;
+    int next;
+    bool disposed;
 
     public RaylibAudioBackend()
     {
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.InitAudioDevice();
-            _ownsDevice = true;
+            ownsDevice = true;
         }
         IsAvailable = Raylib.IsAudioDeviceReady();
     }
@@ -32,46 +32,46 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int Start(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
     {
-        int handle = ++_next;
-        if (!IsAvailable || _disposed || clip.FrameCount == 0) return handle;
+        int handle = ++next;
+        if (!IsAvailable || disposed || clip.FrameCount == 0) return handle;
         bool stream = loop || startSeconds > 0.001f || clip.Length > StreamAbove;
-        _voices[handle] = stream
+        voices[handle] = stream
             ? new RaylibStreamVoice(clip, volume, pitch, loop, startSeconds)
             : new RaylibSoundVoice(SoundFor(clip), volume, pitch);
         return handle;
     }
 
-    public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.SetVolume(volume); }
-    public void SetPitch(int voice, float pitch) { if (_voices.TryGetValue(voice, out var v)) v.SetPitch(pitch); }
-    public void SetLoop(int voice, bool loop) { if (_voices.TryGetValue(voice, out var v)) v.Loop = loop; }
-    public void Pause(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Pause(); }
-    public void Resume(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Resume(); }
+    public void SetVolume(int voice, float volume) { if (voices.TryGetValue(voice, out var v)) v.SetVolume(volume); }
+    public void SetPitch(int voice, float pitch) { if (voices.TryGetValue(voice, out var v)) v.SetPitch(pitch); }
+    public void SetLoop(int voice, bool loop) { if (voices.TryGetValue(voice, out var v)) v.Loop = loop; }
+    public void Pause(int voice) { if (voices.TryGetValue(voice, out var v)) v.Pause(); }
+    public void Resume(int voice) { if (voices.TryGetValue(voice, out var v)) v.Resume(); }
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var v)) return;
+        if (!voices.Remove(voice, out var v)) return;
         v.Release();
     }
 
     public void Update()
     {
-        foreach (var v in _voices.Values) v.Update();
+        foreach (var v in voices.Values) v.Update();
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        foreach (var v in _voices.Values) v.Release();
-        _voices.Clear();
-        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
-        _sounds.Clear();
-        if (_ownsDevice && IsAvailable) Raylib.CloseAudioDevice();
+        if (disposed) return;
+        disposed = true;
+        foreach (var v in voices.Values) v.Release();
+        voices.Clear();
+        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
+        sounds.Clear();
+        if (ownsDevice && IsAvailable) Raylib.CloseAudioDevice();
     }
 
     Sound SoundFor(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        if (sounds.TryGetValue(clip, out var sound)) return sound;
         fixed (float* data = clip.Samples)
         {
             var wave = new Wave
@@ -84,7 +84,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             };
             sound = Raylib.LoadSoundFromWave(wave);   // copies the samples into the device's format
         }
-        _sounds[clip] = sound;
+        sounds[clip] = sound;
         return sound;
     }
 }

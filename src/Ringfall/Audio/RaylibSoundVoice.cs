@@ -5,40 +5,40 @@ namespace Ringfall.Audio;
 /// <summary>A short clip played through an alias of its loaded sound, so many copies can overlap.</summary>
 internal sealed class RaylibSoundVoice : RaylibVoice
 {
-    readonly Sound _alias;
+    readonly Sound alias;
 
     public RaylibSoundVoice(Sound shared, float volume, float pitch)
     {
-        _alias = Raylib.LoadSoundAlias(shared);
-        Raylib.SetSoundVolume(_alias, volume);
-        Raylib.SetSoundPitch(_alias, pitch);
-        Raylib.PlaySound(_alias);
+        alias = Raylib.LoadSoundAlias(shared);
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, pitch);
+        Raylib.PlaySound(alias);
     }
 
-    public override void SetVolume(float volume) => Raylib.SetSoundVolume(_alias, volume);
-    public override void SetPitch(float pitch) => Raylib.SetSoundPitch(_alias, pitch);
+    public override void SetVolume(float volume) => Raylib.SetSoundVolume(alias, volume);
+    public override void SetPitch(float pitch) => Raylib.SetSoundPitch(alias, pitch);
 
     public override void Pause()
     {
         Paused = true;
-        Raylib.PauseSound(_alias);
+        Raylib.PauseSound(alias);
     }
 
     public override void Resume()
     {
         Paused = false;
-        Raylib.ResumeSound(_alias);
+        Raylib.ResumeSound(alias);
     }
 
     // A sound cannot loop by itself; restart it when it ends.
     public override void Update()
     {
-        if (Loop && !Paused && !Raylib.IsSoundPlaying(_alias)) Raylib.PlaySound(_alias);
+        if (Loop && !Paused && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
     }
 
     public override void Release()
     {
-        Raylib.StopSound(_alias);
-        Raylib.UnloadSoundAlias(_alias);
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
     }
 }

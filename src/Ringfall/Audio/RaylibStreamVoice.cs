@@ -11,75 +11,75 @@ internal sealed unsafe class RaylibStreamVoice : RaylibVoice
 {
     public const int ChunkFrames = 4096;
 
-    readonly AudioClip _clip;
-    readonly AudioStream _stream;
-    readonly float[] _chunk;
-    int _readFrame;
+    readonly AudioClip clip;
+    readonly AudioStream stream;
+    readonly float[] chunk;
+    int readFrame;
 
     public RaylibStreamVoice(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)
     {
-        _clip = clip;
+        this.clip = clip;
         Loop = loop;
-        _chunk = new float[ChunkFrames * clip.Channels];
-        _readFrame = Math.Clamp((int)(startSeconds * clip.SampleRate), 0, clip.FrameCount);
+        chunk = new float[ChunkFrames * clip.Channels];
+        readFrame = Math.Clamp((int)(startSeconds * clip.SampleRate), 0, clip.FrameCount);
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
-        Raylib.SetAudioStreamVolume(_stream, volume);
-        Raylib.SetAudioStreamPitch(_stream, pitch);
+        stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib.SetAudioStreamPitch(stream, pitch);
         Update();
-        Raylib.PlayAudioStream(_stream);
+        Raylib.PlayAudioStream(stream);
     }
 
-    public override void SetVolume(float volume) => Raylib.SetAudioStreamVolume(_stream, volume);
-    public override void SetPitch(float pitch) => Raylib.SetAudioStreamPitch(_stream, pitch);
+    public override void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, volume);
+    public override void SetPitch(float pitch) => Raylib.SetAudioStreamPitch(stream, pitch);
 
     public override void Pause()
     {
         Paused = true;
-        Raylib.PauseAudioStream(_stream);
+        Raylib.PauseAudioStream(stream);
     }
 
     public override void Resume()
     {
         Paused = false;
-        Raylib.ResumeAudioStream(_stream);
+        Raylib.ResumeAudioStream(stream);
     }
 
     public override void Update()
     {
         // The stream has two buffers; refill whichever the device has finished with.
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {
             Fill();
-            fixed (float* data = _chunk) Raylib.UpdateAudioStream(_stream, data, ChunkFrames);
+            fixed (float* data = chunk) Raylib.UpdateAudioStream(stream, data, ChunkFrames);
         }
     }
 
     public override void Release()
     {
-        Raylib.StopAudioStream(_stream);
-        Raylib.UnloadAudioStream(_stream);
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
     }
 
     void Fill()
     {
-        int channels = _clip.Channels, total = _clip.FrameCount, written = 0;
-        var samples = _clip.Samples;
+        int channels = clip.Channels, total = clip.FrameCount, written = 0;
+        var samples = clip.Samples;
         while (written < ChunkFrames)
         {
-            if (_readFrame >= total)
+            if (readFrame >= total)
             {
                 if (!Loop || total == 0)
                 {
-                    Array.Clear(_chunk, written * channels, (ChunkFrames - written) * channels);
+                    Array.Clear(chunk, written * channels, (ChunkFrames - written) * channels);
                     return;
                 }
-                _readFrame = 0;
+                readFrame = 0;
             }
-            int n = Math.Min(ChunkFrames - written, total - _readFrame);
-            Array.Copy(samples, _readFrame * channels, _chunk, written * channels, n * channels);
+            int n = Math.Min(ChunkFrames - written, total - readFrame);
+            Array.Copy(samples, readFrame * channels, chunk, written * channels, n * channels);
             written += n;
-            _readFrame += n;
+            readFrame += n;
         }
     }
 }

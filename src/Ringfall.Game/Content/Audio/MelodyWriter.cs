@@ -25,16 +25,16 @@ internal sealed class MelodyWriter
 
     private static readonly int[] Steps = [-3, -2, -1, -1, -1, 0, 1, 1, 1, 2, 2, 3, 4, -4];
 
-    private readonly SongWriter _song;
-    private readonly Random _random;
-    private readonly int _low, _high;
+    private readonly SongWriter song;
+    private readonly Random random;
+    private readonly int low, high;
 
     public MelodyWriter(SongWriter song, int seed, int low, int high)
     {
-        _song = song;
-        _random = new Random(seed);
-        _low = low;
-        _high = high;
+        this.song = song;
+        random = new Random(seed);
+        this.low = low;
+        this.high = high;
     }
 
     /// <summary>Chance that a bar uses a busy rhythm cell.</summary>
@@ -45,7 +45,7 @@ internal sealed class MelodyWriter
         var motifs = new Dictionary<char, Motif>();
         var seen = new Dictionary<char, int>();
         var notes = new List<NoteEvent>();
-        int degree = _song.Scale.DegreeOf((_low + _high) / 2);
+        int degree = song.Scale.DegreeOf((low + high) / 2);
         for (int p = 0; p < form.Length; p++)
         {
             char letter = form[p];
@@ -69,14 +69,14 @@ internal sealed class MelodyWriter
 
     private List<(int Length, int Step)> NewBar(bool ending)
     {
-        var cells = ending ? EndingCells : _random.NextDouble() < Busy ? BusyCells : CalmCells;
-        var cell = cells[_random.Next(cells.Length)];
-        return cell.Select(len => (len, Steps[_random.Next(Steps.Length)])).ToList();
+        var cells = ending ? EndingCells : random.NextDouble() < Busy ? BusyCells : CalmCells;
+        var cell = cells[random.Next(cells.Length)];
+        return cell.Select(len => (len, Steps[random.Next(Steps.Length)])).ToList();
     }
 
     private int Realise(Motif motif, int startBar, int degree, bool finalPhrase, List<NoteEvent> notes)
     {
-        var scale = _song.Scale;
+        var scale = song.Scale;
         for (int b = 0; b < motif.Bars.Count; b++)
         {
             double beat = (startBar + b) * 4.0;
@@ -88,9 +88,9 @@ internal sealed class MelodyWriter
                 if (length < 0) { beat += dur; continue; }
                 degree += step;
                 int note = scale.Note(degree);
-                if (note > _high) { degree -= 4; note = scale.Note(degree); }
-                if (note < _low) { degree += 4; note = scale.Note(degree); }
-                var chord = _song.ChordAt(beat);
+                if (note > high) { degree -= 4; note = scale.Note(degree); }
+                if (note < low) { degree += 4; note = scale.Note(degree); }
+                var chord = song.ChordAt(beat);
                 bool strong = Math.Abs(beat % 2) < 1e-6;
                 bool phraseEnd = b == motif.Bars.Count - 1 && i == bar.Count - 1;
                 if (phraseEnd && finalPhrase)
@@ -98,7 +98,7 @@ internal sealed class MelodyWriter
                 else if (strong || phraseEnd)
                     note = chord.Nearest(note);
                 degree = scale.DegreeOf(note);
-                float velocity = strong ? 0.95f : 0.72f + 0.15f * (float)_random.NextDouble();
+                float velocity = strong ? 0.95f : 0.72f + 0.15f * (float)random.NextDouble();
                 notes.Add(new NoteEvent(beat, dur * 0.88, note, velocity));
                 beat += dur;
             }

@@ -9,12 +9,12 @@ internal sealed class Scale
     public static readonly int[] Dorian = [0, 2, 3, 5, 7, 9, 10];
     public static readonly int[] PentatonicMajor = [0, 2, 4, 7, 9];
 
-    private readonly int[] _steps;
+    private readonly int[] steps;
 
     public Scale(int tonic, int[] steps)
     {
         Tonic = tonic;
-        _steps = steps;
+        this.steps = steps;
     }
 
     public int Tonic { get; }
@@ -22,10 +22,10 @@ internal sealed class Scale
     /// <summary>MIDI note of scale degree <paramref name="degree"/>, degree 0 being the tonic in octave 4 (from note 60).</summary>
     public int Note(int degree)
     {
-        int n = _steps.Length;
+        int n = steps.Length;
         int octave = Math.DivRem(degree, n, out int i);
         if (i < 0) { i += n; octave--; }
-        return 60 + Tonic + _steps[i] + 12 * octave;
+        return 60 + Tonic + steps[i] + 12 * octave;
     }
 
     /// <summary>The degree whose note is closest to <paramref name="note"/>.</summary>

@@ -11,20 +11,20 @@ internal sealed class SongWriter
 {
     public const int SampleRate = 32000;
     private const int BeatsPerBar = 4;
-    private readonly (double Beat, Chord Chord)[] _changes;
+    private readonly (double Beat, Chord Chord)[] changes;
 
     public SongWriter(float bpm, string[] chart, Scale scale, bool loop = true, double? beats = null, float roomSize = 0.82f)
     {
         Scale = scale;
         Bars = chart.Length;
-        var changes = new List<(double, Chord)>();
+        var found = new List<(double, Chord)>();
         for (int bar = 0; bar < chart.Length; bar++)
         {
             var symbols = chart[bar].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (int i = 0; i < symbols.Length; i++)
-                changes.Add((bar * BeatsPerBar + i * (double)BeatsPerBar / symbols.Length, Chord.Parse(symbols[i])));
+                found.Add((bar * BeatsPerBar + i * (double)BeatsPerBar / symbols.Length, Chord.Parse(symbols[i])));
         }
-        _changes = changes.ToArray();
+        changes = found.ToArray();
         Sequencer = new LoopSequencer(SampleRate, bpm, beats ?? Bars * BeatsPerBar, loop)
         {
             Reverb = new Reverb(SampleRate, roomSize, 0.45f, 0.32f),
@@ -37,8 +37,8 @@ internal sealed class SongWriter
 
     public Chord ChordAt(double beat)
     {
-        var chord = _changes[0].Chord;
-        foreach (var (at, c) in _changes)
+        var chord = changes[0].Chord;
+        foreach (var (at, c) in changes)
         {
             if (at > beat + 1e-9) break;
             chord = c;
@@ -51,11 +51,11 @@ internal sealed class SongWriter
     {
         var track = Sequencer.AddTrack(instrument, gain, pan, send);
         int[]? previous = null;
-        for (int i = 0; i < _changes.Length; i++)
+        for (int i = 0; i < changes.Length; i++)
         {
-            var (beat, chord) = _changes[i];
+            var (beat, chord) = changes[i];
             if (beat < fromBar * BeatsPerBar || beat >= toBar * BeatsPerBar) continue;
-            double end = i + 1 < _changes.Length ? _changes[i + 1].Beat : Bars * BeatsPerBar;
+            double end = i + 1 < changes.Length ? changes[i + 1].Beat : Bars * BeatsPerBar;
             end = Math.Min(end, toBar * BeatsPerBar);
             var voicing = Voice(chord, previous, centre);
             foreach (int note in voicing) track.Add(beat, end - beat - 0.05, note, 0.8f);

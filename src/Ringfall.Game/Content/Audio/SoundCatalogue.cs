@@ -9,11 +9,11 @@ namespace Ringfall.Game.Content.Audio;
 /// </summary>
 public sealed class SoundCatalogue
 {
-    private readonly Dictionary<string, Lazy<AudioClip>> _clips;
+    private readonly Dictionary<string, Lazy<AudioClip>> clips;
 
     public SoundCatalogue()
     {
-        _clips = Recipes().ToDictionary(
+        clips = Recipes().ToDictionary(
             r => r.Name,
             r => new Lazy<AudioClip>(r.Render, LazyThreadSafetyMode.ExecutionAndPublication));
     }
@@ -37,18 +37,18 @@ public sealed class SoundCatalogue
         SoundNames.LoopBattle3, SoundNames.PassClip,
     ];
 
-    public IEnumerable<string> Names => _clips.Keys;
+    public IEnumerable<string> Names => clips.Keys;
 
-    public bool Has(string name) => _clips.ContainsKey(name);
+    public bool Has(string name) => clips.ContainsKey(name);
 
     /// <summary>The clip called <paramref name="name"/>; renders it now if nobody has asked for it before.</summary>
     public AudioClip Get(string name) =>
-        _clips.TryGetValue(name, out var clip)
+        clips.TryGetValue(name, out var clip)
             ? clip.Value
             : throw new KeyNotFoundException($"No sound named '{name}'.");
 
     /// <summary>Whether the clip has already been rendered (so getting it costs nothing).</summary>
-    public bool IsReady(string name) => _clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
+    public bool IsReady(string name) => clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
 
     /// <summary>Renders the music on the thread pool: the start screen's track first, then the rest side by side.</summary>
     public Task PrepareMusicInBackground() => Task.Run(() =>
