@@ -6,7 +6,7 @@ namespace Ringfall.Engine.Core;
 /// <summary>A component with steps the engine calls at fixed moments of an object's life and of every frame.</summary>
 public abstract class Behaviour : Component
 {
-    private bool enabled = true;
+    private bool _enabled = true;
 
     internal bool Started;
     internal bool InPendingStart;
@@ -15,15 +15,15 @@ public abstract class Behaviour : Component
     /// <summary>Switching off runs OnDisable and stops Update/FixedUpdate/LateUpdate; running sequences go on.</summary>
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value)
+            if (_enabled == value)
             {
                 return;
             }
 
-            enabled = value;
+            _enabled = value;
             if (Owner is { } go && !IsDestroyed)
             {
                 go.Runtime.World.Refresh(this);
@@ -33,7 +33,7 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => LiveEnabled;
 
-    internal override bool WantsEnabled => enabled;
+    internal override bool WantsEnabled => _enabled;
 
     protected virtual void Awake()
     {

@@ -3,9 +3,9 @@ namespace Ringfall.Engine.Core;
 /// <summary>A piece of an object: data or behaviour attached to one <see cref="GameObject"/>.</summary>
 public abstract class Component
 {
-    private GameObject? owner;
+    private GameObject? _owner;
 
-    public GameObject GameObject => owner ?? throw new InvalidOperationException("The component is not attached to an object.");
+    public GameObject GameObject => _owner ?? throw new InvalidOperationException("The component is not attached to an object.");
 
     public Transform Transform => GameObject.Transform;
 
@@ -31,14 +31,14 @@ public abstract class Component
     internal bool LiveEnabled;
     internal bool QueuedForDestroy;
 
-    internal GameObject? Owner => owner;
+    internal GameObject? Owner => _owner;
 
     /// <summary>Whether the component itself asks to be enabled; behaviours can switch this off.</summary>
     internal virtual bool WantsEnabled => true;
 
     internal void Attach(GameObject gameObject, long id)
     {
-        owner = gameObject;
+        _owner = gameObject;
         Id = id;
     }
 
@@ -81,5 +81,5 @@ public abstract class Component
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
+    public override string ToString() => _owner == null ? GetType().Name : $"{_owner.Name} ({GetType().Name})";
 }

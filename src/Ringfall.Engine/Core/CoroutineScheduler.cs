@@ -5,11 +5,11 @@ namespace Ringfall.Engine.Core;
 /// <summary>Runs every timed sequence of one runtime, in the order they were started.</summary>
 internal sealed class CoroutineScheduler(Runtime runtime)
 {
-    private readonly List<Coroutine> running = new(256);
-    private bool resumingFixed;
-    private int finishedSinceCompact;
+    private readonly List<Coroutine> _running = new(256);
+    private bool _resumingFixed;
+    private int _finishedSinceCompact;
 
-    public int Count => running.Count - finishedSinceCompact;
+    public int Count => _running.Count - _finishedSinceCompact;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? parent)
     {
@@ -21,7 +21,7 @@ internal sealed class CoroutineScheduler(Runtime runtime)
             return coroutine;
         }
 
-        running.Add(coroutine);
+        _running.Add(coroutine);
         owner.RunningCoroutines++;
         if (parent != null)
         {
@@ -53,9 +53,9 @@ internal sealed class CoroutineScheduler(Runtime runtime)
             return;
         }
 
-        for (var i = 0; i < running.Count && owner.RunningCoroutines > 0; i++)
+        for (var i = 0; i < _running.Count && owner.RunningCoroutines > 0; i++)
         {
-            var c = running[i];
+            var c = _running[i];
             if (!c.IsDone && c.Owner == owner)
             {
                 MarkDone(c);
@@ -66,13 +66,13 @@ internal sealed class CoroutineScheduler(Runtime runtime)
     /// <summary>Resumes sequences waiting for the physics step that just ended.</summary>
     public void ResumeFixed(long stepSerial)
     {
-        resumingFixed = true;
+        _resumingFixed = true;
         try
         {
-            var n = running.Count;
+            var n = _running.Count;
             for (var i = 0; i < n; i++)
             {
-                var c = running[i];
+                var c = _running[i];
                 if (!c.IsDone && c.Wait == CoroutineWait.FixedStep && stepSerial >= c.FixedSerial)
                 {
                     Advance(c);
@@ -81,7 +81,7 @@ internal sealed class CoroutineScheduler(Runtime runtime)
         }
         finally
         {
-            resumingFixed = false;
+            _resumingFixed = false;
         }
     }
 
@@ -90,10 +90,10 @@ internal sealed class CoroutineScheduler(Runtime runtime)
     {
         var time = runtime.Time;
         var frame = time.FrameCount;
-        var n = running.Count;
+        var n = _running.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = running[i];
+            var c = _running[i];
             if (c.IsDone || c.YieldFrame >= frame)
             {
                 continue;
@@ -133,37 +133,37 @@ internal sealed class CoroutineScheduler(Runtime runtime)
 
     public void Compact()
     {
-        if (finishedSinceCompact == 0)
+        if (_finishedSinceCompact == 0)
         {
             return;
         }
 
         var write = 0;
-        for (var read = 0; read < running.Count; read++)
+        for (var read = 0; read < _running.Count; read++)
         {
-            var c = running[read];
+            var c = _running[read];
             if (!c.IsDone)
             {
-                running[write++] = c;
+                _running[write++] = c;
             }
         }
 
-        running.RemoveRange(write, running.Count - write);
-        finishedSinceCompact = 0;
+        _running.RemoveRange(write, _running.Count - write);
+        _finishedSinceCompact = 0;
     }
 
     public void Clear()
     {
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < _running.Count; i++)
         {
-            if (!running[i].IsDone)
+            if (!_running[i].IsDone)
             {
-                MarkDone(running[i]);
+                MarkDone(_running[i]);
             }
         }
 
-        running.Clear();
-        finishedSinceCompact = 0;
+        _running.Clear();
+        _finishedSinceCompact = 0;
     }
 
     private bool IsWaitOver(Coroutine c)
@@ -230,7 +230,7 @@ internal sealed class CoroutineScheduler(Runtime runtime)
                 case WaitForFixedUpdate:
                     c.Wait = CoroutineWait.FixedStep;
                     // Yielded inside FixedUpdate: this step's end; anywhere else: the next step.
-                    c.FixedSerial = time.InFixedStep && !resumingFixed ? time.FixedStepCount : time.FixedStepCount + 1;
+                    c.FixedSerial = time.InFixedStep && !_resumingFixed ? time.FixedStepCount : time.FixedStepCount + 1;
                     return;
                 case Coroutine other:
                     if (other.IsDone)
@@ -287,6 +287,6 @@ internal sealed class CoroutineScheduler(Runtime runtime)
     {
         c.IsDone = true;
         c.Owner.RunningCoroutines--;
-        finishedSinceCompact++;
+        _finishedSinceCompact++;
     }
 }

@@ -7,8 +7,8 @@ namespace Ringfall.Engine.Core;
 /// </summary>
 public struct Countdown
 {
-    private long startFrame;
-    private double endsAt;
+    private long _startFrame;
+    private double _endsAt;
 
     public bool IsRunning { get; private set; }
 
@@ -17,8 +17,8 @@ public struct Countdown
     {
         var time = Runtime.Current.Time;
         IsRunning = true;
-        startFrame = time.FrameCount;
-        endsAt = time.ScaledTime + seconds;
+        _startFrame = time.FrameCount;
+        _endsAt = time.ScaledTime + seconds;
     }
 
     public void Stop() => IsRunning = false;
@@ -31,7 +31,7 @@ public struct Countdown
             return false;
         }
         var time = Runtime.Current.Time;
-        if (time.FrameCount <= startFrame || !WaitRule.Reached(time.ScaledTime, endsAt))
+        if (time.FrameCount <= _startFrame || !WaitRule.Reached(time.ScaledTime, _endsAt))
         {
             return false;
         }

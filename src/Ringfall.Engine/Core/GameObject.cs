@@ -14,8 +14,8 @@ public sealed class GameObject
     internal bool KeepOnLoad;
     internal long BuildMark;
 
-    private string tag = "Untagged";
-    private int layer;
+    private string _tag = "Untagged";
+    private int _layer;
 
     /// <summary>Created active, as a root of the current runtime's active scene.</summary>
     public GameObject(string name = "GameObject")
@@ -35,14 +35,14 @@ public sealed class GameObject
 
     public string Tag
     {
-        get => tag;
-        set => tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+        get => _tag;
+        set => _tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
     }
 
     /// <summary>Layer index 0..31.</summary>
     public int Layer
     {
-        get => layer;
+        get => _layer;
         set
         {
             if ((uint)value > 31)
@@ -50,7 +50,7 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), "Layers are numbered 0 to 31.");
             }
 
-            layer = value;
+            _layer = value;
         }
     }
 
@@ -180,7 +180,7 @@ public sealed class GameObject
 
     public void SetActive(bool value) => Runtime.World.SetActive(this, value);
 
-    public bool CompareTag(string tag) => string.Equals(this.tag, tag, StringComparison.Ordinal);
+    public bool CompareTag(string tag) => string.Equals(this._tag, tag, StringComparison.Ordinal);
 
     /// <summary>
     /// Builds the template's tree named "&lt;name&gt;(Clone)". Given only a parent, the template's local placement is
@@ -297,7 +297,7 @@ public sealed class GameObject
 
         // Disabled behaviours hear contacts too, so they can switch themselves back on. Only those that override
         // a contact message are asked: a crowd touching itself sends thousands of these a step.
-        var listeners = contactListeners;
+        var listeners = _contactListeners;
         for (var i = 0; i < listeners.Length; i++)
         {
             if (listeners[i] is { Awoken: true, IsDestroyed: false } b)
@@ -315,19 +315,19 @@ public sealed class GameObject
     }
 
     // Kept up to date as components come and go, so the first touch of an old object allocates nothing.
-    private Behaviour[] contactListeners = [];
+    private Behaviour[] _contactListeners = [];
 
     /// <summary>Starts loading the list a contact is handed to, and the transform its listeners tend to read.</summary>
     internal void PrefetchContactList()
     {
-        CacheHints.Prefetch(contactListeners);
+        CacheHints.Prefetch(_contactListeners);
         CacheHints.Prefetch(Transform);
     }
 
     /// <summary>Starts loading the first listener (the list should be loaded by now).</summary>
     internal void PrefetchContactListener()
     {
-        var listeners = contactListeners;
+        var listeners = _contactListeners;
         if (listeners.Length > 0)
         {
             CacheHints.Prefetch(listeners[0]);
@@ -339,7 +339,7 @@ public sealed class GameObject
     {
         if (c is Behaviour b && ContactListeners.Listens(b))
         {
-            contactListeners = FindContactListeners();
+            _contactListeners = FindContactListeners();
         }
     }
 

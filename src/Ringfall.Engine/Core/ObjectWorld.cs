@@ -6,31 +6,31 @@ namespace Ringfall.Engine.Core;
 /// </summary>
 internal sealed class ObjectWorld(Runtime runtime)
 {
-    private readonly List<GameObject> objects = new(1024);
-    private readonly List<Behaviour> behaviours = new(1024);
+    private readonly List<GameObject> _objects = new(1024);
+    private readonly List<Behaviour> _behaviours = new(1024);
 
     // Only behaviours whose type overrides a step are visited in it: most of a crowd's components (colliders,
     // animators, sound sources) have none, and walking them was a large part of a busy frame.
-    private readonly List<Behaviour> fixedUpdaters = new(1024);
-    private readonly List<Behaviour> updaters = new(1024);
-    private readonly List<Behaviour> lateUpdaters = new(1024);
-    private List<Behaviour> pendingStarts = new(256);
-    private List<Behaviour> keptStarts = new(256);
-    private readonly List<GameObject> destroyQueue = new(64);
-    private readonly List<Component> componentDestroyQueue = new(16);
-    private readonly Stack<List<GameObject>> listPool = new();
-    private List<GameObject>? buildRecord;
-    private int buildDepth;
-    private long buildSerial;
-    private bool needsCompaction;
+    private readonly List<Behaviour> _fixedUpdaters = new(1024);
+    private readonly List<Behaviour> _updaters = new(1024);
+    private readonly List<Behaviour> _lateUpdaters = new(1024);
+    private List<Behaviour> _pendingStarts = new(256);
+    private List<Behaviour> _keptStarts = new(256);
+    private readonly List<GameObject> _destroyQueue = new(64);
+    private readonly List<Component> _componentDestroyQueue = new(16);
+    private readonly Stack<List<GameObject>> _listPool = new();
+    private List<GameObject>? _buildRecord;
+    private int _buildDepth;
+    private long _buildSerial;
+    private bool _needsCompaction;
 
-    public int ObjectCount => objects.Count;
+    public int ObjectCount => _objects.Count;
 
-    public bool IsBuilding => buildDepth > 0;
+    public bool IsBuilding => _buildDepth > 0;
 
     public void Register(GameObject go)
     {
-        objects.Add(go);
+        _objects.Add(go);
         if (IsBuilding)
         {
             Record(go);
@@ -41,21 +41,21 @@ internal sealed class ObjectWorld(Runtime runtime)
     {
         if (component is Behaviour b)
         {
-            behaviours.Add(b);
+            _behaviours.Add(b);
             var steps = FrameStepListeners.Of(b);
             if ((steps & FrameSteps.FixedUpdate) != 0)
             {
-                fixedUpdaters.Add(b);
+                _fixedUpdaters.Add(b);
             }
 
             if ((steps & FrameSteps.Update) != 0)
             {
-                updaters.Add(b);
+                _updaters.Add(b);
             }
 
             if ((steps & FrameSteps.LateUpdate) != 0)
             {
-                lateUpdaters.Add(b);
+                _lateUpdaters.Add(b);
             }
         }
 
@@ -71,28 +71,28 @@ internal sealed class ObjectWorld(Runtime runtime)
     public void QueueStart(Behaviour b)
     {
         b.InPendingStart = true;
-        pendingStarts.Add(b);
+        _pendingStarts.Add(b);
     }
 
     // While a template or scene is being built no step runs: the whole tree wakes once it is complete.
     public void BeginBuild()
     {
-        if (buildDepth++ == 0)
+        if (_buildDepth++ == 0)
         {
-            buildRecord = RentList();
-            buildSerial++;
+            _buildRecord = RentList();
+            _buildSerial++;
         }
     }
 
     public void EndBuild()
     {
-        if (--buildDepth > 0)
+        if (--_buildDepth > 0)
         {
             return;
         }
 
-        var record = buildRecord!;
-        buildRecord = null;
+        var record = _buildRecord!;
+        _buildRecord = null;
         for (var i = 0; i < record.Count; i++)
         {
             var go = record[i];
@@ -175,7 +175,7 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         go.QueuedForDestroy = true;
-        destroyQueue.Add(go);
+        _destroyQueue.Add(go);
     }
 
     public void QueueDestroy(Component c)
@@ -186,20 +186,20 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         c.QueuedForDestroy = true;
-        componentDestroyQueue.Add(c);
+        _componentDestroyQueue.Add(c);
     }
 
-    public void RunFixedUpdate() => RunFrameStep(fixedUpdaters, Step.FixedUpdate);
+    public void RunFixedUpdate() => RunFrameStep(_fixedUpdaters, Step.FixedUpdate);
 
-    public void RunUpdate() => RunFrameStep(updaters, Step.Update);
+    public void RunUpdate() => RunFrameStep(_updaters, Step.Update);
 
-    public void RunLateUpdate() => RunFrameStep(lateUpdaters, Step.LateUpdate);
+    public void RunLateUpdate() => RunFrameStep(_lateUpdaters, Step.LateUpdate);
 
     /// <summary>Starts every behaviour enabled before this point; later ones start next frame.</summary>
     public void RunStarts()
     {
-        var pending = pendingStarts;
-        pendingStarts = keptStarts;
+        var pending = _pendingStarts;
+        _pendingStarts = _keptStarts;
         for (var i = 0; i < pending.Count; i++)
         {
             var b = pending[i];
@@ -229,15 +229,15 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         pending.Clear();
-        keptStarts = pending;
+        _keptStarts = pending;
     }
 
     public void SendFocus(bool focused)
     {
-        var n = behaviours.Count;
+        var n = _behaviours.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = behaviours[i];
+            var b = _behaviours[i];
             if (b.LiveEnabled)
             {
                 try
@@ -255,20 +255,20 @@ internal sealed class ObjectWorld(Runtime runtime)
     /// <summary>The end-of-frame point where queued destruction happens and the lists are compacted.</summary>
     public void EndOfFrame()
     {
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
             {
-                DestroyComponentNow(componentDestroyQueue[i]);
+                DestroyComponentNow(_componentDestroyQueue[i]);
             }
 
-            componentDestroyQueue.Clear();
-            for (var i = 0; i < destroyQueue.Count; i++)
+            _componentDestroyQueue.Clear();
+            for (var i = 0; i < _destroyQueue.Count; i++)
             {
-                DestroyNow(destroyQueue[i]);
+                DestroyNow(_destroyQueue[i]);
             }
 
-            destroyQueue.Clear();
+            _destroyQueue.Clear();
         }
 
         Compact();
@@ -278,9 +278,9 @@ internal sealed class ObjectWorld(Runtime runtime)
     public void UnloadScene()
     {
         var roots = RentList();
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (!go.IsDestroyed && go.Transform.Parent == null && !go.KeepOnLoad)
             {
                 roots.Add(go);
@@ -300,11 +300,11 @@ internal sealed class ObjectWorld(Runtime runtime)
     public void DestroyAll()
     {
         var roots = RentList();
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (!objects[i].IsDestroyed && objects[i].Transform.Parent == null)
+            if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent == null)
             {
-                roots.Add(objects[i]);
+                roots.Add(_objects[i]);
             }
         }
 
@@ -314,8 +314,8 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         ReturnList(roots);
-        destroyQueue.Clear();
-        componentDestroyQueue.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
         Compact();
     }
 
@@ -326,9 +326,9 @@ internal sealed class ObjectWorld(Runtime runtime)
         var path = rootOnly ? nameOrPath.AsSpan(1) : nameOrPath.AsSpan();
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (!go.ActiveInHierarchyFlag || go.IsDestroyed || (rootOnly && go.Transform.Parent != null) || !first.SequenceEqual(go.Name))
             {
                 continue;
@@ -350,9 +350,9 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     public T? FindObjectOfType<T>() where T : class
     {
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (go.ActiveInHierarchyFlag && !go.IsDestroyed && go.GetComponent<T>() is { } found)
             {
                 return found;
@@ -364,9 +364,9 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (!go.ActiveInHierarchyFlag || go.IsDestroyed)
             {
                 continue;
@@ -385,9 +385,9 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     public GameObject? FindWithTag(string tag)
     {
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (go.ActiveInHierarchyFlag && !go.IsDestroyed && go.CompareTag(tag))
             {
                 return go;
@@ -399,9 +399,9 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            var go = objects[i];
+            var go = _objects[i];
             if (go.ActiveInHierarchyFlag && !go.IsDestroyed && go.CompareTag(tag))
             {
                 results.Add(go);
@@ -474,10 +474,10 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     private void Record(GameObject go)
     {
-        if (go.BuildMark != buildSerial)
+        if (go.BuildMark != _buildSerial)
         {
-            go.BuildMark = buildSerial;
-            buildRecord!.Add(go);
+            go.BuildMark = _buildSerial;
+            _buildRecord!.Add(go);
         }
     }
 
@@ -589,7 +589,7 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
 
         ReturnList(tree);
-        needsCompaction = true;
+        _needsCompaction = true;
     }
 
     private void DestroyComponentNow(Component c)
@@ -617,7 +617,7 @@ internal sealed class ObjectWorld(Runtime runtime)
         c.MarkDestroyed();
         go.Components.Remove(c);
         go.ComponentsChanged(c);
-        needsCompaction = true;
+        _needsCompaction = true;
     }
 
     private static void CollectPostOrder(GameObject go, List<GameObject> into)
@@ -633,26 +633,26 @@ internal sealed class ObjectWorld(Runtime runtime)
 
     private void Compact()
     {
-        if (!needsCompaction)
+        if (!_needsCompaction)
         {
             return;
         }
 
-        needsCompaction = false;
+        _needsCompaction = false;
         var write = 0;
-        for (var read = 0; read < objects.Count; read++)
+        for (var read = 0; read < _objects.Count; read++)
         {
-            if (!objects[read].IsDestroyed)
+            if (!_objects[read].IsDestroyed)
             {
-                objects[write++] = objects[read];
+                _objects[write++] = _objects[read];
             }
         }
 
-        objects.RemoveRange(write, objects.Count - write);
-        RemoveDestroyed(behaviours);
-        RemoveDestroyed(fixedUpdaters);
-        RemoveDestroyed(updaters);
-        RemoveDestroyed(lateUpdaters);
+        _objects.RemoveRange(write, _objects.Count - write);
+        RemoveDestroyed(_behaviours);
+        RemoveDestroyed(_fixedUpdaters);
+        RemoveDestroyed(_updaters);
+        RemoveDestroyed(_lateUpdaters);
         runtime.Coroutines.Compact();
     }
 
@@ -736,12 +736,12 @@ internal sealed class ObjectWorld(Runtime runtime)
         }
     }
 
-    private List<GameObject> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<GameObject>(32);
+    private List<GameObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<GameObject>(32);
 
     private void ReturnList(List<GameObject> list)
     {
         list.Clear();
-        listPool.Push(list);
+        _listPool.Push(list);
     }
 
     private enum Step

@@ -5,7 +5,7 @@ namespace Ringfall.Engine.Core;
 /// <summary>One seedable stream of random numbers (xoshiro128**), identical on every platform for a seed.</summary>
 public sealed class RandomSource
 {
-    private uint s0, s1, s2, s3;
+    private uint _s0, _s1, _s2, _s3;
 
     public RandomSource(ulong seed) => Reset(seed);
 
@@ -15,22 +15,22 @@ public sealed class RandomSource
         var x = seed;
         var a = SplitMix(ref x);
         var b = SplitMix(ref x);
-        s0 = (uint)a;
-        s1 = (uint)(a >> 32);
-        s2 = (uint)b;
-        s3 = (uint)(b >> 32);
+        _s0 = (uint)a;
+        _s1 = (uint)(a >> 32);
+        _s2 = (uint)b;
+        _s3 = (uint)(b >> 32);
     }
 
     public uint NextUInt()
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+        var t = _s1 << 9;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = BitOperations.RotateLeft(_s3, 11);
         return result;
     }
 

@@ -11,15 +11,15 @@ public sealed class Runtime : IDisposable
 {
     private static Runtime? current;
 
-    private readonly List<IFrameSystem> systems = new(16);
-    private readonly Dictionary<Type, object> services = new();
-    private object?[] slotCells = [];
-    private string? dataDirectory;
-    private SettingsStore? settings;
-    private DataFiles? files;
-    private long nextId;
-    private bool inFrame;
-    private bool disposed;
+    private readonly List<IFrameSystem> _systems = new(16);
+    private readonly Dictionary<Type, object> _services = new();
+    private object?[] _slotCells = [];
+    private string? _dataDirectory;
+    private SettingsStore? _settings;
+    private DataFiles? _files;
+    private long _nextId;
+    private bool _inFrame;
+    private bool _disposed;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -27,7 +27,7 @@ public sealed class Runtime : IDisposable
         Time = new TimeState();
         Random = new RandomSource(Options.Seed);
         Clock = Options.Clock ?? new SystemClock();
-        dataDirectory = Options.DataDirectory;
+        _dataDirectory = Options.DataDirectory;
         World = new ObjectWorld(this);
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneService(this);
@@ -61,23 +61,23 @@ public sealed class Runtime : IDisposable
     public int ObjectCount => World.ObjectCount;
 
     /// <summary>The persistent data folder (created on first use).</summary>
-    public string DataDirectory => dataDirectory ??= DataFolder.Resolve(null);
+    public string DataDirectory => _dataDirectory ??= DataFolder.Resolve(null);
 
     /// <summary>The settings store; changes are written at the end of the frame they were made in.</summary>
-    public SettingsStore Settings => settings ??= new SettingsStore(DataDirectory, writeThrough: false);
+    public SettingsStore Settings => _settings ??= new SettingsStore(DataDirectory, writeThrough: false);
 
-    public DataFiles Files => files ??= new DataFiles(DataDirectory);
+    public DataFiles Files => _files ??= new DataFiles(DataDirectory);
 
     internal ObjectWorld World { get; }
 
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>The values of every <see cref="RuntimeSlot{T}"/> used in this runtime, by slot index.</summary>
-    internal object?[] SlotCells => slotCells;
+    internal object?[] SlotCells => _slotCells;
 
     public void MakeCurrent()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         current = this;
     }
 
@@ -87,14 +87,14 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void Tick(float unscaledDeltaSeconds)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (inFrame)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_inFrame)
         {
             throw new InvalidOperationException("A frame cannot start inside another frame.");
         }
 
         current = this;
-        inFrame = true;
+        _inFrame = true;
         try
         {
             Time.BeginFrame(unscaledDeltaSeconds);
@@ -107,9 +107,9 @@ public sealed class Runtime : IDisposable
                     // An object made since the last step starts before its first physics step, not after it.
                     World.RunStarts();
                     World.RunFixedUpdate();
-                    for (var i = 0; i < systems.Count; i++)
+                    for (var i = 0; i < _systems.Count; i++)
                     {
-                        systems[i].FixedStep();
+                        _systems[i].FixedStep();
                     }
 
                     Coroutines.ResumeFixed(Time.FixedStepCount);
@@ -120,41 +120,41 @@ public sealed class Runtime : IDisposable
                 }
             }
 
-            for (var i = 0; i < systems.Count; i++)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                systems[i].PreUpdate();
+                _systems[i].PreUpdate();
             }
 
             World.RunStarts();
             World.RunUpdate();
-            for (var i = 0; i < systems.Count; i++)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                systems[i].Update();
+                _systems[i].Update();
             }
 
             Coroutines.ResumeFrame();
             World.RunLateUpdate();
-            for (var i = 0; i < systems.Count; i++)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                systems[i].LateUpdate();
+                _systems[i].LateUpdate();
             }
 
-            for (var i = 0; i < systems.Count; i++)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                systems[i].Draw();
+                _systems[i].Draw();
             }
 
             World.EndOfFrame();
-            for (var i = 0; i < systems.Count; i++)
+            for (var i = 0; i < _systems.Count; i++)
             {
-                systems[i].EndFrame();
+                _systems[i].EndFrame();
             }
 
             FlushSettings();
         }
         finally
         {
-            inFrame = false;
+            _inFrame = false;
         }
     }
 
@@ -176,29 +176,29 @@ public sealed class Runtime : IDisposable
     public void AddSystem(IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (systems.Contains(system))
+        if (_systems.Contains(system))
         {
             return;
         }
 
-        var at = systems.Count;
-        while (at > 0 && systems[at - 1].Order > system.Order)
+        var at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
         {
             at--;
         }
 
-        systems.Insert(at, system);
+        _systems.Insert(at, system);
     }
 
-    public bool RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public bool RemoveSystem(IFrameSystem system) => _systems.Remove(system);
 
     public void SetService<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        services[typeof(T)] = service;
+        _services[typeof(T)] = service;
     }
 
-    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T GetService<T>() where T : class =>
         TryGetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
@@ -206,13 +206,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The registered service, or one made by <paramref name="create"/> and registered now.</summary>
     public T GetOrAddService<T>(Func<Runtime, T> create) where T : class
     {
-        if (services.TryGetValue(typeof(T), out var s))
+        if (_services.TryGetValue(typeof(T), out var s))
         {
             return (T)s;
         }
 
         var made = create(this);
-        services[typeof(T)] = made;
+        _services[typeof(T)] = made;
         return made;
     }
 
@@ -230,7 +230,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every object (running their disable and destroy steps), saves settings and lets go of services.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
@@ -242,33 +242,33 @@ public sealed class Runtime : IDisposable
             World.DestroyAll();
             Coroutines.Clear();
             FlushSettings();
-            foreach (var service in services.Values)
+            foreach (var service in _services.Values)
             {
                 (service as IDisposable)?.Dispose();
             }
 
-            services.Clear();
-            systems.Clear();
+            _services.Clear();
+            _systems.Clear();
             // After the destroy steps, which may still read them: what the game kept in this runtime ends here.
-            slotCells = [];
+            _slotCells = [];
         }
         finally
         {
-            disposed = true;
+            _disposed = true;
             current = previous == this ? null : previous;
         }
     }
 
-    internal long NextId() => ++nextId;
+    internal long NextId() => ++_nextId;
 
     internal object CreateSlotCell(int index, Func<object> make)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (index >= slotCells.Length)
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (index >= _slotCells.Length)
         {
-            Array.Resize(ref slotCells, Math.Max(index + 1, RuntimeSlots.Count));
+            Array.Resize(ref _slotCells, Math.Max(index + 1, RuntimeSlots.Count));
         }
-        return slotCells[index] ??= make();
+        return _slotCells[index] ??= make();
     }
 
     // A failed write (disk full, folder gone) keeps the changes dirty, so the next frame tries again.
@@ -276,7 +276,7 @@ public sealed class Runtime : IDisposable
     {
         try
         {
-            settings?.FlushIfDirty();
+            _settings?.FlushIfDirty();
         }
         catch (IOException)
         {

@@ -9,11 +9,11 @@ namespace Ringfall.Engine.Core;
 /// </summary>
 public sealed class RuntimeSlot<T>
 {
-    private readonly Func<T>? initial;
+    private readonly Func<T>? _initial;
 
     public RuntimeSlot(Func<T>? initial = null)
     {
-        this.initial = initial;
+        this._initial = initial;
         Index = RuntimeSlots.Allocate();
     }
 
@@ -36,7 +36,7 @@ public sealed class RuntimeSlot<T>
         public T Value = default!;
     }
 
-    private T Initial() => initial == null ? default! : initial();
+    private T Initial() => _initial == null ? default! : _initial();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Cell CellIn(Runtime runtime)

@@ -3,7 +3,7 @@ namespace Ringfall.Engine.Core;
 /// <summary>A scene load in progress; yield it from a sequence to wait until the new scene is built.</summary>
 public sealed class SceneLoad : IWaitable
 {
-    private Action<SceneLoad>? completed;
+    private Action<SceneLoad>? _completed;
 
     internal SceneLoad(string sceneName) => SceneName = sceneName;
 
@@ -26,18 +26,18 @@ public sealed class SceneLoad : IWaitable
             }
             else
             {
-                completed += value;
+                _completed += value;
             }
         }
 
-        remove => completed -= value;
+        remove => _completed -= value;
     }
 
     internal void Complete()
     {
         IsDone = true;
-        var handlers = completed;
-        completed = null;
+        var handlers = _completed;
+        _completed = null;
         handlers?.Invoke(this);
     }
 }

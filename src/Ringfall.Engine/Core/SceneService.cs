@@ -3,15 +3,15 @@ namespace Ringfall.Engine.Core;
 /// <summary>The runtime's scenes: named builders, the active scene and loads waiting to happen.</summary>
 public sealed class SceneService
 {
-    private readonly Runtime runtime;
-    private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
-    private readonly Queue<SceneLoad> pending = new();
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private readonly Queue<SceneLoad> _pending = new();
 
-    internal SceneService(Runtime runtime) => this.runtime = runtime;
+    internal SceneService(Runtime runtime) => this._runtime = runtime;
 
     public string ActiveSceneName { get; private set; } = "";
 
-    public bool IsLoading => pending.Count > 0;
+    public bool IsLoading => _pending.Count > 0;
 
     /// <summary>Raised with the scene's name after a load has built and woken its objects.</summary>
     public event Action<string>? SceneLoaded;
@@ -21,43 +21,43 @@ public sealed class SceneService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
-        builders[name] = build;
+        _builders[name] = build;
     }
 
-    public bool Exists(string name) => builders.ContainsKey(name);
+    public bool Exists(string name) => _builders.ContainsKey(name);
 
     /// <summary>Queues a load; it happens at the start of the next frame (one load per frame).</summary>
     public SceneLoad LoadSceneAsync(string name)
     {
-        if (!builders.ContainsKey(name))
+        if (!_builders.ContainsKey(name))
         {
             throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
         }
 
         var load = new SceneLoad(name);
-        pending.Enqueue(load);
+        _pending.Enqueue(load);
         return load;
     }
 
     internal void ProcessPending()
     {
-        if (pending.Count == 0)
+        if (_pending.Count == 0)
         {
             return;
         }
 
-        var load = pending.Dequeue();
-        var world = runtime.World;
+        var load = _pending.Dequeue();
+        var world = _runtime.World;
         world.UnloadScene();
         ActiveSceneName = load.SceneName;
         world.BeginBuild();
         try
         {
-            builders[load.SceneName]();
+            _builders[load.SceneName]();
         }
         catch (Exception e)
         {
-            runtime.ReportError(e);
+            _runtime.ReportError(e);
         }
         finally
         {

@@ -6,20 +6,20 @@ public sealed class TimeState
     /// <summary>A longer frame (a stall, a breakpoint) is cut to this so the game never leaps.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
-    private float deltaTime;
-    private float fixedDeltaTime = 0.02f;
-    private float timeScale = 1f;
-    private double fixedTime;
-    private double accumulator;
+    private float _deltaTime;
+    private float _fixedDeltaTime = 0.02f;
+    private float _timeScale = 1f;
+    private double _fixedTime;
+    private double _accumulator;
 
     /// <summary>Scaled frame time; inside a physics step it is the step length.</summary>
-    public float DeltaTime => InFixedStep ? fixedDeltaTime : deltaTime;
+    public float DeltaTime => InFixedStep ? _fixedDeltaTime : _deltaTime;
 
     public float UnscaledDeltaTime { get; private set; }
 
     public float FixedDeltaTime
     {
-        get => fixedDeltaTime;
+        get => _fixedDeltaTime;
         set
         {
             if (!(value > 0f) || !float.IsFinite(value))
@@ -27,14 +27,14 @@ public sealed class TimeState
                 throw new ArgumentOutOfRangeException(nameof(value), "The physics step must be a positive length.");
             }
 
-            fixedDeltaTime = value;
+            _fixedDeltaTime = value;
         }
     }
 
     /// <summary>0 pauses physics, scaled waits and frame timers; real-time waits go on.</summary>
     public float TimeScale
     {
-        get => timeScale;
+        get => _timeScale;
         set
         {
             if (!(value >= 0f) || !float.IsFinite(value))
@@ -42,12 +42,12 @@ public sealed class TimeState
                 throw new ArgumentOutOfRangeException(nameof(value), "The time scale must be zero or more.");
             }
 
-            timeScale = value;
+            _timeScale = value;
         }
     }
 
     /// <summary>Scaled seconds since the runtime started; inside a physics step, the step's time.</summary>
-    public float TimeSinceStart => (float)(InFixedStep ? fixedTime : ScaledTime);
+    public float TimeSinceStart => (float)(InFixedStep ? _fixedTime : ScaledTime);
 
     public float UnscaledTime => (float)RealTime;
 
@@ -67,23 +67,23 @@ public sealed class TimeState
         var dt = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaxFrameTime) : 0f;
         FrameCount++;
         UnscaledDeltaTime = dt;
-        deltaTime = dt * timeScale;
-        ScaledTime += deltaTime;
+        _deltaTime = dt * _timeScale;
+        ScaledTime += _deltaTime;
         RealTime += dt;
-        accumulator += deltaTime;
+        _accumulator += _deltaTime;
     }
 
     /// <summary>Begins the next physics step if the scaled time owes one.</summary>
     internal bool TryBeginFixedStep()
     {
         // Tolerance so that frames summing to exactly one step (in float) are not a step short.
-        if (accumulator + 1e-7 < fixedDeltaTime)
+        if (_accumulator + 1e-7 < _fixedDeltaTime)
         {
             return false;
         }
 
-        accumulator -= fixedDeltaTime;
-        fixedTime += fixedDeltaTime;
+        _accumulator -= _fixedDeltaTime;
+        _fixedTime += _fixedDeltaTime;
         FixedStepCount++;
         InFixedStep = true;
         return true;

@@ -7,81 +7,81 @@ public sealed class Transform : Component
 {
     private static readonly List<Transform> NoChildren = [];
 
-    private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
     // Kept with every write: most of a scene neither turns nor scales, and world reads of a crowd walk these chains.
-    private bool unturned = true;
-    private bool unscaled = true;
-    private Transform? parent;
-    private List<Transform>? children;
+    private bool _unturned = true;
+    private bool _unscaled = true;
+    private Transform? _parent;
+    private List<Transform>? _children;
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set => localPosition = value;
+        get => _localPosition;
+        set => _localPosition = value;
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
+        get => _localRotation;
         set => SetLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
+        get => _localScale;
         set => SetLocalScale(value);
     }
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition
-            : parent.TryWorldShift(out var shift) ? localPosition + shift
-            : Vector3.Transform(localPosition, parent.LocalToWorld);
-        set => localPosition = parent == null ? value
-            : parent.TryWorldShift(out var shift) ? value - shift
-            : Vector3.Transform(value, parent.WorldToLocal);
+        get => _parent == null ? _localPosition
+            : _parent.TryWorldShift(out var shift) ? _localPosition + shift
+            : Vector3.Transform(_localPosition, _parent.LocalToWorld);
+        set => _localPosition = _parent == null ? value
+            : _parent.TryWorldShift(out var shift) ? value - shift
+            : Vector3.Transform(value, _parent.WorldToLocal);
     }
 
     // Pooled copies sit under groups that neither turn nor scale; adding their places gives the same world
     // position as the matrices without building and inverting them on every read and write.
     private bool TryWorldShift(out Vector3 shift)
     {
-        shift = localPosition;
-        if (!unturned || !unscaled)
+        shift = _localPosition;
+        if (!_unturned || !_unscaled)
         {
             return false;
         }
 
-        if (parent == null)
+        if (_parent == null)
         {
             return true;
         }
 
-        if (!parent.TryWorldShift(out var above))
+        if (!_parent.TryWorldShift(out var above))
         {
             return false;
         }
 
-        shift = localPosition + above;
+        shift = _localPosition + above;
         return true;
     }
 
     public Quaternion Rotation
     {
         // Under parents that never turn this is exactly what the product gives, without building it.
-        get => parent == null ? localRotation
-            : parent.TurnsNowhere() ? (unturned ? localRotation : Quaternion.Normalize(localRotation))
-            : Quaternion.Normalize(parent.Rotation * localRotation);
-        set => SetLocalRotation(parent == null
+        get => _parent == null ? _localRotation
+            : _parent.TurnsNowhere() ? (_unturned ? _localRotation : Quaternion.Normalize(_localRotation))
+            : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => SetLocalRotation(_parent == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value));
+            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value));
     }
 
     /// <summary>World scale, ignoring the skew a rotated parent with uneven scale would add.</summary>
-    public Vector3 LossyScale => parent == null || parent.ScalesNothing() ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => _parent == null || _parent.ScalesNothing() ? _localScale : _parent.LossyScale * _localScale;
 
     /// <summary>World rotation about z in degrees, 0 to 360.</summary>
     public float EulerZ
@@ -92,7 +92,7 @@ public sealed class Transform : Component
 
     public float LocalEulerZ
     {
-        get => AngleOf(Vector3.Transform(Vector3.UnitX, localRotation));
+        get => AngleOf(Vector3.Transform(Vector3.UnitX, _localRotation));
         set => SetLocalRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f)));
     }
 
@@ -112,15 +112,15 @@ public sealed class Transform : Component
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld => _parent == null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Transform? Parent
     {
-        get => parent;
+        get => _parent;
         set => SetParent(value);
     }
 
@@ -129,24 +129,24 @@ public sealed class Transform : Component
         get
         {
             var t = this;
-            while (t.parent != null)
+            while (t._parent != null)
             {
-                t = t.parent;
+                t = t._parent;
             }
 
             return t;
         }
     }
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => (children ?? NoChildren)[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent?._children!.IndexOf(this) ?? 0;
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t._parent)
         {
             if (t == other)
             {
@@ -176,7 +176,7 @@ public sealed class Transform : Component
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent)
+        if (newParent == _parent)
         {
             return;
         }
@@ -204,11 +204,11 @@ public sealed class Transform : Component
         var worldScale = LossyScale;
         var keep = Root.GameObject.KeepOnLoad;
 
-        parent?.children!.Remove(this);
-        parent = newParent;
+        _parent?._children!.Remove(this);
+        _parent = newParent;
         if (newParent != null)
         {
-            (newParent.children ??= new List<Transform>(4)).Add(this);
+            (newParent._children ??= new List<Transform>(4)).Add(this);
         }
         else
         {
@@ -256,14 +256,14 @@ public sealed class Transform : Component
 
     internal Transform? FindChild(ReadOnlySpan<char> name, bool activeOnly = false)
     {
-        if (children == null)
+        if (_children == null)
         {
             return null;
         }
 
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < _children.Count; i++)
         {
-            var child = children[i];
+            var child = _children[i];
             if (name.SequenceEqual(child.GameObject.Name) && (!activeOnly || child.GameObject.ActiveInHierarchy))
             {
                 return child;
@@ -275,27 +275,27 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        parent?.children!.Remove(this);
-        parent = null;
+        _parent?._children!.Remove(this);
+        _parent = null;
     }
 
     private void SetLocalRotation(Quaternion value)
     {
-        localRotation = value;
-        unturned = value == Quaternion.Identity;
+        _localRotation = value;
+        _unturned = value == Quaternion.Identity;
     }
 
     private void SetLocalScale(Vector3 value)
     {
-        localScale = value;
-        unscaled = value == Vector3.One;
+        _localScale = value;
+        _unscaled = value == Vector3.One;
     }
 
     private bool TurnsNowhere()
     {
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t._parent)
         {
-            if (!t.unturned)
+            if (!t._unturned)
             {
                 return false;
             }
@@ -306,9 +306,9 @@ public sealed class Transform : Component
 
     private bool ScalesNothing()
     {
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t._parent)
         {
-            if (!t.unscaled)
+            if (!t._unscaled)
             {
                 return false;
             }

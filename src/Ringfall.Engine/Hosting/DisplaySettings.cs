@@ -9,11 +9,11 @@ namespace Ringfall.Engine.Hosting;
 /// </summary>
 public sealed class DisplaySettings
 {
-    private bool borderless;
-    private int width = 1280;
-    private int height = 720;
-    private int frameCap = 60;
-    private bool vsync = true;
+    private bool _borderless;
+    private int _width = 1280;
+    private int _height = 720;
+    private int _frameCap = 60;
+    private bool _vsync = true;
 
     public static DisplaySettings Of(Runtime runtime)
     {
@@ -26,33 +26,33 @@ public sealed class DisplaySettings
 
     public bool Borderless
     {
-        get => borderless;
-        set => Set(ref borderless, value);
+        get => _borderless;
+        set => Set(ref _borderless, value);
     }
 
     public int Width
     {
-        get => width;
-        set => Set(ref width, Math.Max(320, value));
+        get => _width;
+        set => Set(ref _width, Math.Max(320, value));
     }
 
     public int Height
     {
-        get => height;
-        set => Set(ref height, Math.Max(240, value));
+        get => _height;
+        set => Set(ref _height, Math.Max(240, value));
     }
 
     /// <summary>Frames a second at most; 0 for no cap.</summary>
     public int FrameCap
     {
-        get => frameCap;
-        set => Set(ref frameCap, Math.Max(0, value));
+        get => _frameCap;
+        set => Set(ref _frameCap, Math.Max(0, value));
     }
 
     public bool VSync
     {
-        get => vsync;
-        set => Set(ref vsync, value);
+        get => _vsync;
+        set => Set(ref _vsync, value);
     }
 
     /// <summary>Raised by the host when the player switched full screen with a key.</summary>

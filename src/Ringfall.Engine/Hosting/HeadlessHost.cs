@@ -9,9 +9,9 @@ namespace Ringfall.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly bool ownsDataDirectory;
-    private readonly FrameLoop loop;
-    private bool disposed;
+    private readonly bool _ownsDataDirectory;
+    private readonly FrameLoop _loop;
+    private bool _disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         }
 
         FrameTime = options.FrameTime;
-        ownsDataDirectory = options.DataDirectory == null;
+        _ownsDataDirectory = options.DataDirectory == null;
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "ringfall-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Clock = new ManualClock(options.Now);
@@ -35,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
             ErrorHandler = options.ErrorHandler,
         });
         Runtime.MakeCurrent();
-        loop = new FrameLoop(Runtime, Clock);
+        _loop = new FrameLoop(Runtime, Clock);
         if (options.Input != null)
         {
             Input = options.Input;
@@ -53,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; }
 
     /// <summary>Frames run by this host.</summary>
-    public long Frames => loop.Frames;
+    public long Frames => _loop.Frames;
 
     public IInputSource? Input
     {
@@ -70,26 +70,26 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Called before each frame with the frame's number (1 for the first), before the input is polled.</summary>
     public event Action<long>? BeforeFrame
     {
-        add => loop.BeforeFrame += value;
-        remove => loop.BeforeFrame -= value;
+        add => _loop.BeforeFrame += value;
+        remove => _loop.BeforeFrame -= value;
     }
 
     public void Step(int frames = 1)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         for (var i = 0; i < frames; i++)
         {
-            loop.Step(FrameTime);
+            _loop.Step(FrameTime);
         }
     }
 
     /// <summary>Steps until the game asks to quit, or until <paramref name="maxFrames"/> frames if given.</summary>
     public void RunUntilQuit(long? maxFrames = null)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        while (!Runtime.QuitRequested && (maxFrames is not { } limit || loop.Frames < limit))
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        while (!Runtime.QuitRequested && (maxFrames is not { } limit || _loop.Frames < limit))
         {
-            loop.Step(FrameTime);
+            _loop.Step(FrameTime);
         }
     }
 
@@ -127,19 +127,19 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
-        disposed = true;
+        _disposed = true;
         try
         {
             Runtime.Dispose();
         }
         finally
         {
-            if (ownsDataDirectory)
+            if (_ownsDataDirectory)
             {
                 try
                 {

@@ -11,11 +11,11 @@ public sealed class InputAction
     /// <summary>How far a button or axis must move to count as pressed.</summary>
     public const float PressPoint = 0.5f;
 
-    private readonly List<InputBinding> bindings = new();
-    private readonly List<Source> sources = new();
-    private Vector2 last;
-    private bool lastIsVector;
-    private bool ignoreUntilChange;
+    private readonly List<InputBinding> _bindings = new();
+    private readonly List<Source> _sources = new();
+    private Vector2 _last;
+    private bool _lastIsVector;
+    private bool _ignoreUntilChange;
 
     public InputAction(string name, InputActionType type = InputActionType.Value, string expectedControlType = "", bool initialStateCheck = false)
     {
@@ -37,7 +37,7 @@ public sealed class InputAction
 
     public InputActionMap? Map { get; internal set; }
 
-    public IReadOnlyList<InputBinding> Bindings => bindings;
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
 
     public InputPhase Phase { get; private set; } = InputPhase.Disabled;
 
@@ -50,9 +50,9 @@ public sealed class InputAction
 
     public event Action<InputContext>? Canceled;
 
-    public Vector2 ReadVector() => last;
+    public Vector2 ReadVector() => _last;
 
-    public float ReadFloat() => lastIsVector ? last.Length() : last.X;
+    public float ReadFloat() => _lastIsVector ? _last.Length() : _last.X;
 
     public bool IsPressed() => Phase is InputPhase.Started or InputPhase.Performed && ReadFloat() >= PressPoint;
 
@@ -60,7 +60,7 @@ public sealed class InputAction
     public void AddBinding(InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        bindings.Add(binding);
+        _bindings.Add(binding);
         AddSource(binding);
     }
 
@@ -68,7 +68,7 @@ public sealed class InputAction
     public void InsertBinding(int index, InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        bindings.Insert(Math.Clamp(index, 0, bindings.Count), binding);
+        _bindings.Insert(Math.Clamp(index, 0, _bindings.Count), binding);
         RebuildSources();
     }
 
@@ -79,19 +79,19 @@ public sealed class InputAction
     public void ApplyBindingOverride(int index, string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (index < 0 || index >= bindings.Count)
+        if (index < 0 || index >= _bindings.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), $"Action \"{Name}\" has no binding {index}.");
         }
 
-        bindings[index] = bindings[index] with { Path = path };
+        _bindings[index] = _bindings[index] with { Path = path };
         RebuildSources();
     }
 
     private void RebuildSources()
     {
-        sources.Clear();
-        foreach (var b in bindings)
+        _sources.Clear();
+        foreach (var b in _bindings)
         {
             AddSource(b);
         }
@@ -101,20 +101,20 @@ public sealed class InputAction
     {
         if (binding.IsComposite)
         {
-            sources.Add(new Source(binding.Path));
+            _sources.Add(new Source(binding.Path));
         }
         else if (binding.IsPartOfComposite)
         {
-            if (sources.Count == 0 || sources[^1].CompositeKind == null)
+            if (_sources.Count == 0 || _sources[^1].CompositeKind == null)
             {
                 throw new FormatException($"The part \"{binding.Name}\" of action \"{Name}\" follows no composite.");
             }
 
-            sources[^1].AddPart(binding.Name, ControlPaths.Resolve(binding.Path));
+            _sources[^1].AddPart(binding.Name, ControlPaths.Resolve(binding.Path));
         }
         else
         {
-            sources.Add(new Source(ControlPaths.Resolve(binding.Path)));
+            _sources.Add(new Source(ControlPaths.Resolve(binding.Path)));
         }
     }
 
@@ -122,19 +122,19 @@ public sealed class InputAction
     internal void Enable(InputSystem input)
     {
         Phase = InputPhase.Waiting;
-        ignoreUntilChange = !InitialStateCheck;
-        last = ignoreUntilChange ? Read(input) : Vector2.Zero;
+        _ignoreUntilChange = !InitialStateCheck;
+        _last = _ignoreUntilChange ? Read(input) : Vector2.Zero;
     }
 
     internal void Disable()
     {
         if (Phase is InputPhase.Started or InputPhase.Performed)
         {
-            Raise(InputPhase.Canceled, last, Canceled);
+            Raise(InputPhase.Canceled, _last, Canceled);
         }
 
         Phase = InputPhase.Disabled;
-        last = Vector2.Zero;
+        _last = Vector2.Zero;
     }
 
     internal void Update(InputSystem input)
@@ -145,16 +145,16 @@ public sealed class InputAction
         }
 
         var value = Read(input);
-        var previous = last;
-        last = value;
-        if (ignoreUntilChange)
+        var previous = _last;
+        _last = value;
+        if (_ignoreUntilChange)
         {
             if (value == previous)
             {
                 return;
             }
 
-            ignoreUntilChange = false;
+            _ignoreUntilChange = false;
             if (Type == InputActionType.Button && Magnitude(previous) >= PressPoint)
             {
                 // Held when enabled: only a fresh press counts.
@@ -213,15 +213,15 @@ public sealed class InputAction
     private void Raise(InputPhase phase, Vector2 value, Action<InputContext>? handlers)
     {
         Phase = phase;
-        handlers?.Invoke(new InputContext(this, phase, value, lastIsVector));
+        handlers?.Invoke(new InputContext(this, phase, value, _lastIsVector));
     }
 
     private Vector2 Read(InputSystem input)
     {
         var best = Vector2.Zero;
         var bestMagnitude = 0f;
-        var vector = sources.Count > 0 && sources[0].IsVector;
-        foreach (var source in sources)
+        var vector = _sources.Count > 0 && _sources[0].IsVector;
+        foreach (var source in _sources)
         {
             var v = source.Read(input);
             var m = Magnitude(v);
@@ -233,29 +233,29 @@ public sealed class InputAction
             }
         }
 
-        lastIsVector = vector;
+        _lastIsVector = vector;
         return best;
     }
 
     /// <summary>A plain control, or a composite made of named parts (several controls per part: the largest counts).</summary>
     private sealed class Source
     {
-        private readonly InputControl? control;
-        private readonly List<(string Part, InputControl Control)> parts = new();
+        private readonly InputControl? _control;
+        private readonly List<(string Part, InputControl Control)> _parts = new();
 
-        public Source(InputControl? control) => this.control = control;
+        public Source(InputControl? control) => this._control = control;
 
         public Source(string compositeKind) => CompositeKind = compositeKind;
 
         public string? CompositeKind { get; }
 
-        public bool IsVector => CompositeKind is "2DVector" or "Dpad" || (CompositeKind == null && control?.IsVector == true);
+        public bool IsVector => CompositeKind is "2DVector" or "Dpad" || (CompositeKind == null && _control?.IsVector == true);
 
         public void AddPart(string part, InputControl? partControl)
         {
             if (partControl != null)
             {
-                parts.Add((part, partControl));
+                _parts.Add((part, partControl));
             }
         }
 
@@ -263,7 +263,7 @@ public sealed class InputAction
         {
             if (CompositeKind == null)
             {
-                return control?.Read(input) ?? Vector2.Zero;
+                return _control?.Read(input) ?? Vector2.Zero;
             }
 
             if (CompositeKind == "1DAxis")
@@ -281,7 +281,7 @@ public sealed class InputAction
         private float PartValue(string part, InputSystem input)
         {
             var max = 0f;
-            foreach (var (name, c) in parts)
+            foreach (var (name, c) in _parts)
             {
                 if (name == part)
                 {

@@ -11,15 +11,15 @@ namespace Ringfall.Engine.Input;
 /// </summary>
 public sealed class InputActionAsset
 {
-    private readonly List<InputActionMap> maps = new();
+    private readonly List<InputActionMap> _maps = new();
 
     public InputActionAsset(string name) => Name = name;
 
     public string Name { get; }
 
-    public IReadOnlyList<InputActionMap> Maps => maps;
+    public IReadOnlyList<InputActionMap> Maps => _maps;
 
-    public InputActionMap? FindActionMap(string name) => maps.Find(m => m.Name == name);
+    public InputActionMap? FindActionMap(string name) => _maps.Find(m => m.Name == name);
 
     /// <summary>"Map/Action", or the first action of that name in any map.</summary>
     public InputAction? FindAction(string path)
@@ -30,18 +30,18 @@ public sealed class InputActionAsset
             return FindActionMap(path[..slash])?.FindAction(path[(slash + 1)..]);
         }
 
-        return maps.Select(m => m.FindAction(path)).FirstOrDefault(a => a != null);
+        return _maps.Select(m => m.FindAction(path)).FirstOrDefault(a => a != null);
     }
 
     public void AddMap(InputActionMap map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        maps.Add(map);
+        _maps.Add(map);
     }
 
     public void Enable()
     {
-        foreach (var m in maps)
+        foreach (var m in _maps)
         {
             m.Enable();
         }
@@ -49,7 +49,7 @@ public sealed class InputActionAsset
 
     public void Disable()
     {
-        foreach (var m in maps)
+        foreach (var m in _maps)
         {
             m.Disable();
         }

@@ -5,21 +5,21 @@ namespace Ringfall.Engine.Input;
 /// <summary>A named group of actions switched on and off together; while enabled its actions are read every input step.</summary>
 public sealed class InputActionMap
 {
-    private readonly List<InputAction> actions = new();
-    private InputSystem? system;
+    private readonly List<InputAction> _actions = new();
+    private InputSystem? _system;
 
     public InputActionMap(string name) => Name = name;
 
     public string Name { get; }
 
-    public IReadOnlyList<InputAction> Actions => actions;
+    public IReadOnlyList<InputAction> Actions => _actions;
 
-    public bool Enabled => system != null;
+    public bool Enabled => _system != null;
 
     public InputAction this[string actionName] =>
         FindAction(actionName) ?? throw new KeyNotFoundException($"The map \"{Name}\" has no action \"{actionName}\".");
 
-    public InputAction? FindAction(string actionName) => actions.Find(a => a.Name == actionName);
+    public InputAction? FindAction(string actionName) => _actions.Find(a => a.Name == actionName);
 
     public InputAction AddAction(InputAction action)
     {
@@ -30,37 +30,37 @@ public sealed class InputActionMap
         }
 
         action.Map = this;
-        actions.Add(action);
+        _actions.Add(action);
         return action;
     }
 
     /// <summary>Starts reading the actions in the current runtime.</summary>
     public void Enable()
     {
-        if (system != null)
+        if (_system != null)
         {
             return;
         }
 
-        system = InputSystem.Of(Runtime.Current);
-        system.Add(this);
-        foreach (var a in actions)
+        _system = InputSystem.Of(Runtime.Current);
+        _system.Add(this);
+        foreach (var a in _actions)
         {
-            a.Enable(system);
+            a.Enable(_system);
         }
     }
 
     /// <summary>Stops reading; actions in progress are cancelled first.</summary>
     public void Disable()
     {
-        if (system == null)
+        if (_system == null)
         {
             return;
         }
 
-        system.Remove(this);
-        system = null;
-        foreach (var a in actions)
+        _system.Remove(this);
+        _system = null;
+        foreach (var a in _actions)
         {
             a.Disable();
         }
@@ -68,7 +68,7 @@ public sealed class InputActionMap
 
     internal void Update(InputSystem input)
     {
-        foreach (var a in actions)
+        foreach (var a in _actions)
         {
             a.Update(input);
         }

@@ -8,9 +8,9 @@ namespace Ringfall.Engine.Input;
 /// </summary>
 public sealed class InputFrame
 {
-    private readonly bool[] keys = new bool[(int)Key.Count];
-    private readonly bool[] mouse = new bool[3];
-    private readonly bool[] pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
 
     public Vector2 MousePosition { get; set; }
 
@@ -31,34 +31,34 @@ public sealed class InputFrame
 
     public bool this[Key key]
     {
-        get => key is > Key.None and < Key.Count && keys[(int)key];
+        get => key is > Key.None and < Key.Count && _keys[(int)key];
         set
         {
             if (key is > Key.None and < Key.Count)
             {
-                keys[(int)key] = value;
+                _keys[(int)key] = value;
             }
         }
     }
 
     public bool this[MouseButton button]
     {
-        get => mouse[(int)button];
-        set => mouse[(int)button] = value;
+        get => _mouse[(int)button];
+        set => _mouse[(int)button] = value;
     }
 
     public bool this[GamepadButton button]
     {
-        get => button is >= 0 and < GamepadButton.Count && pad[(int)button];
-        set => pad[(int)button] = value;
+        get => button is >= 0 and < GamepadButton.Count && _pad[(int)button];
+        set => _pad[(int)button] = value;
     }
 
     public void CopyFrom(InputFrame other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        Array.Copy(other.keys, keys, keys.Length);
-        Array.Copy(other.mouse, mouse, mouse.Length);
-        Array.Copy(other.pad, pad, pad.Length);
+        Array.Copy(other._keys, _keys, _keys.Length);
+        Array.Copy(other._mouse, _mouse, _mouse.Length);
+        Array.Copy(other._pad, _pad, _pad.Length);
         MousePosition = other.MousePosition;
         MouseWheel = other.MouseWheel;
         GamepadConnected = other.GamepadConnected;
@@ -73,9 +73,9 @@ public sealed class InputFrame
     /// <summary>Everything released and still, as at start.</summary>
     public void Reset()
     {
-        Array.Clear(keys);
-        Array.Clear(mouse);
-        Array.Clear(pad);
+        Array.Clear(_keys);
+        Array.Clear(_mouse);
+        Array.Clear(_pad);
         MouseWheel = Vector2.Zero;
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;

@@ -10,8 +10,8 @@ namespace Ringfall.Engine.Input;
 /// </summary>
 public sealed class InputSystem : IFrameSystem
 {
-    private readonly List<InputActionMap> maps = new();
-    private readonly List<InputActionMap> updating = new();
+    private readonly List<InputActionMap> _maps = new();
+    private readonly List<InputActionMap> _updating = new();
 
     private InputSystem()
     {
@@ -26,7 +26,7 @@ public sealed class InputSystem : IFrameSystem
 
     public InputFrame Previous { get; } = new();
 
-    public IReadOnlyList<InputActionMap> EnabledMaps => maps;
+    public IReadOnlyList<InputActionMap> EnabledMaps => _maps;
 
     public Vector2 MousePosition => Current.MousePosition;
 
@@ -102,9 +102,9 @@ public sealed class InputSystem : IFrameSystem
         Incoming.MouseWheel = Vector2.Zero;
         NoteDevice();
         // A handler may switch maps on or off; this step runs the ones enabled when it began.
-        updating.Clear();
-        updating.AddRange(maps);
-        foreach (var map in updating)
+        _updating.Clear();
+        _updating.AddRange(_maps);
+        foreach (var map in _updating)
         {
             if (map.Enabled)
             {
@@ -132,11 +132,11 @@ public sealed class InputSystem : IFrameSystem
 
     internal void Add(InputActionMap map)
     {
-        if (!maps.Contains(map))
+        if (!_maps.Contains(map))
         {
-            maps.Add(map);
+            _maps.Add(map);
         }
     }
 
-    internal void Remove(InputActionMap map) => maps.Remove(map);
+    internal void Remove(InputActionMap map) => _maps.Remove(map);
 }

@@ -8,39 +8,39 @@ namespace Ringfall.Engine.Input;
 /// </summary>
 public sealed class PressLatch
 {
-    private readonly List<Key> keys = new();
-    private readonly bool[] buttons = new bool[3];
+    private readonly List<Key> _keys = new();
+    private readonly bool[] _buttons = new bool[3];
 
-    public bool IsEmpty => keys.Count == 0 && Array.IndexOf(buttons, true) < 0;
+    public bool IsEmpty => _keys.Count == 0 && Array.IndexOf(_buttons, true) < 0;
 
     public void Press(Key key)
     {
-        if (key is > Key.None and < Key.Count && !keys.Contains(key))
+        if (key is > Key.None and < Key.Count && !_keys.Contains(key))
         {
-            keys.Add(key);
+            _keys.Add(key);
         }
     }
 
-    public void Press(MouseButton button) => buttons[(int)button] = true;
+    public void Press(MouseButton button) => _buttons[(int)button] = true;
 
     /// <summary>Marks every press since the last call as held in <paramref name="frame"/>, then forgets them.</summary>
     public void ApplyTo(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        foreach (var key in keys)
+        foreach (var key in _keys)
         {
             frame[key] = true;
         }
 
-        for (int i = 0; i < buttons.Length; i++)
+        for (int i = 0; i < _buttons.Length; i++)
         {
-            if (buttons[i])
+            if (_buttons[i])
             {
                 frame[(MouseButton)i] = true;
-                buttons[i] = false;
+                _buttons[i] = false;
             }
         }
 
-        keys.Clear();
+        _keys.Clear();
     }
 }

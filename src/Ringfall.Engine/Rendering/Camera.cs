@@ -11,12 +11,12 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private bool enabled = true;
+    private bool _enabled = true;
 
     public bool Enabled
     {
-        get => enabled;
-        set => EnabledSwitch.Set(this, ref enabled, value);
+        get => _enabled;
+        set => EnabledSwitch.Set(this, ref _enabled, value);
     }
 
     /// <summary>Half the view's height in world units. The default gives 64 pixels a unit at 720 lines: every
@@ -41,7 +41,7 @@ public sealed class Camera : Component
     public RenderView View => new(Transform.Position, OrthographicSize, PixelWidth, PixelHeight,
         TransparencySortMode, TransparencySortAxis);
 
-    internal override bool WantsEnabled => enabled;
+    internal override bool WantsEnabled => _enabled;
 
     private RenderSystem System => RenderSystem.Of(GameObject.Runtime);
 

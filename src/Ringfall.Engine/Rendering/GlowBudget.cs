@@ -13,16 +13,16 @@ internal sealed class GlowBudget
     /// <summary>Screen pixels a cell spans.</summary>
     public const int Cell = 24;
 
-    private float[] lit = [];
-    private int columns, rows;
+    private float[] _lit = [];
+    private int _columns, _rows;
 
     /// <summary>Dims the additive lights of <paramref name="list"/> so that together they stay at or under <paramref name="cap"/>.</summary>
     public void Apply(DrawList list, float cap)
     {
-        columns = list.ScreenWidth / Cell + 1;
-        rows = list.ScreenHeight / Cell + 1;
-        if (lit.Length < columns * rows) lit = new float[columns * rows];
-        Array.Clear(lit, 0, columns * rows);
+        _columns = list.ScreenWidth / Cell + 1;
+        _rows = list.ScreenHeight / Cell + 1;
+        if (_lit.Length < _columns * _rows) _lit = new float[_columns * _rows];
+        Array.Clear(_lit, 0, _columns * _rows);
 
         var items = list.World;
         for (int i = 0; i < items.Length; i++)
@@ -48,7 +48,7 @@ internal sealed class GlowBudget
             {
                 float weight = Weight(centre, radius, c, r);
                 if (weight <= 0f) continue;
-                float room = cap - lit[r * columns + c];
+                float room = cap - _lit[r * _columns + c];
                 if (room <= 0f) return 0f;
                 if (peak * weight > room) scale = MathF.Min(scale, room / (peak * weight));
             }
@@ -62,14 +62,14 @@ internal sealed class GlowBudget
         var (c0, c1, r0, r1) = Span(centre, radius);
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
-                lit[r * columns + c] += peak * Weight(centre, radius, c, r);
+                _lit[r * _columns + c] += peak * Weight(centre, radius, c, r);
     }
 
     private (int C0, int C1, int R0, int R1) Span(Vector2 centre, float radius) => (
         Math.Max(0, (int)MathF.Floor((centre.X - radius) / Cell)),
-        Math.Min(columns - 1, (int)MathF.Floor((centre.X + radius) / Cell)),
+        Math.Min(_columns - 1, (int)MathF.Floor((centre.X + radius) / Cell)),
         Math.Max(0, (int)MathF.Floor((centre.Y - radius) / Cell)),
-        Math.Min(rows - 1, (int)MathF.Floor((centre.Y + radius) / Cell)));
+        Math.Min(_rows - 1, (int)MathF.Floor((centre.Y + radius) / Cell)));
 
     // Measured at the cell's point nearest the centre, and along the straight bands the glow is drawn with (which
     // lie a little above the curve), so a light is never judged weaker in a cell than it is drawn. A light's inner

@@ -11,7 +11,7 @@ public sealed class Light2D : Renderer
 {
     internal const int Bands = 4;
 
-    private DrawVertex[] scratch = [];
+    private DrawVertex[] _scratch = [];
 
     public Light2D()
     {
@@ -60,7 +60,7 @@ public sealed class Light2D : Renderer
         item.Size = radius;
         item.Color = new Vector4(rgb, 1f);
         item.Additive = true;
-        item.First = list.AddVertices(scratch.AsSpan(0, count));
+        item.First = list.AddVertices(_scratch.AsSpan(0, count));
         item.Count = count;
         list.AddWorld(item);
     }
@@ -83,7 +83,7 @@ public sealed class Light2D : Renderer
         int segments = Math.Clamp((int)(outer / 6f), 16, 64);
         bool core = inner > 0.5f;
         int perSegment = (core ? 9 : 3) + (Bands - 1) * 6;
-        if (scratch.Length < segments * perSegment) scratch = new DrawVertex[segments * perSegment];
+        if (_scratch.Length < segments * perSegment) _scratch = new DrawVertex[segments * perSegment];
 
         int n = 0;
         var full = new Vector4(rgb, 1f);
@@ -94,9 +94,9 @@ public sealed class Light2D : Renderer
             var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
             if (core)
             {
-                scratch[n++] = new DrawVertex(centre, Vector2.Zero, full);
-                scratch[n++] = new DrawVertex(centre + d0 * inner, Vector2.Zero, full);
-                scratch[n++] = new DrawVertex(centre + d1 * inner, Vector2.Zero, full);
+                _scratch[n++] = new DrawVertex(centre, Vector2.Zero, full);
+                _scratch[n++] = new DrawVertex(centre + d0 * inner, Vector2.Zero, full);
+                _scratch[n++] = new DrawVertex(centre + d1 * inner, Vector2.Zero, full);
             }
             float r1 = Ring(inner, outer, 1);
             var c1 = Shade(rgb, 1);
@@ -106,9 +106,9 @@ public sealed class Light2D : Renderer
             }
             else
             {
-                scratch[n++] = new DrawVertex(centre, Vector2.Zero, full);
-                scratch[n++] = new DrawVertex(centre + d0 * r1, Vector2.Zero, c1);
-                scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
+                _scratch[n++] = new DrawVertex(centre, Vector2.Zero, full);
+                _scratch[n++] = new DrawVertex(centre + d0 * r1, Vector2.Zero, c1);
+                _scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
             }
             for (int k = 1; k < Bands; k++)
                 Quad(ref n, centre, d0, d1, Ring(inner, outer, k), Ring(inner, outer, k + 1), Shade(rgb, k), Shade(rgb, k + 1));
@@ -118,12 +118,12 @@ public sealed class Light2D : Renderer
 
     private void Quad(ref int n, Vector2 centre, Vector2 d0, Vector2 d1, float r0, float r1, Vector4 c0, Vector4 c1)
     {
-        scratch[n++] = new DrawVertex(centre + d0 * r0, Vector2.Zero, c0);
-        scratch[n++] = new DrawVertex(centre + d0 * r1, Vector2.Zero, c1);
-        scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
-        scratch[n++] = new DrawVertex(centre + d0 * r0, Vector2.Zero, c0);
-        scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
-        scratch[n++] = new DrawVertex(centre + d1 * r0, Vector2.Zero, c0);
+        _scratch[n++] = new DrawVertex(centre + d0 * r0, Vector2.Zero, c0);
+        _scratch[n++] = new DrawVertex(centre + d0 * r1, Vector2.Zero, c1);
+        _scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
+        _scratch[n++] = new DrawVertex(centre + d0 * r0, Vector2.Zero, c0);
+        _scratch[n++] = new DrawVertex(centre + d1 * r1, Vector2.Zero, c1);
+        _scratch[n++] = new DrawVertex(centre + d1 * r0, Vector2.Zero, c0);
     }
 
     private static float Ring(float inner, float outer, int k) => inner + (outer - inner) * k / Bands;

@@ -5,13 +5,13 @@ namespace Ringfall.Engine.Rendering;
 /// <summary>A strip through its points, its width and colour running from the start values to the end values.</summary>
 public sealed class LineRenderer : Renderer
 {
-    private Vector3[] positions = new Vector3[2];
-    private DrawVertex[] scratch = [];
+    private Vector3[] _positions = new Vector3[2];
+    private DrawVertex[] _scratch = [];
 
     public int PositionCount
     {
-        get => positions.Length;
-        set => Array.Resize(ref positions, Math.Max(0, value));
+        get => _positions.Length;
+        set => Array.Resize(ref _positions, Math.Max(0, value));
     }
 
     public float StartWidth { get; set; } = 0.1f;
@@ -25,38 +25,38 @@ public sealed class LineRenderer : Renderer
     /// <summary>Light beams add their colour instead of covering what lies below.</summary>
     public bool Additive { get; set; }
 
-    public void SetPosition(int index, Vector3 position) => positions[index] = position;
+    public void SetPosition(int index, Vector3 position) => _positions[index] = position;
 
-    public Vector3 GetPosition(int index) => positions[index];
+    public Vector3 GetPosition(int index) => _positions[index];
 
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
         PositionCount = points.Length;
-        points.CopyTo(positions);
+        points.CopyTo(_positions);
     }
 
     public override Bounds Bounds
     {
         get
         {
-            if (positions.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            if (_positions.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
             var b = new Bounds(World(0), Vector3.Zero);
-            for (int i = 1; i < positions.Length; i++) b = b.Encapsulate(World(i));
+            for (int i = 1; i < _positions.Length; i++) b = b.Encapsulate(World(i));
             float pad = Math.Max(StartWidth, EndWidth);
             return new Bounds(b.Center, b.Size + new Vector3(pad, pad, 0f));
         }
     }
 
-    private Vector3 World(int i) => UseWorldSpace ? positions[i] : Transform.TransformPoint(positions[i]);
+    private Vector3 World(int i) => UseWorldSpace ? _positions[i] : Transform.TransformPoint(_positions[i]);
 
     internal override void Collect(in RenderView view, DrawList list)
     {
-        int n = positions.Length;
+        int n = _positions.Length;
         if (n < 2) return;
         var tint = Material.GetColor(Material.MainColor);
         float total = 0f;
         for (int i = 1; i < n; i++) total += Vector3.Distance(World(i - 1), World(i));
-        if (scratch.Length < (n - 1) * 6) scratch = new DrawVertex[(n - 1) * 6];
+        if (_scratch.Length < (n - 1) * 6) _scratch = new DrawVertex[(n - 1) * 6];
 
         int count = 0;
         float along = 0f;
@@ -85,13 +85,13 @@ public sealed class LineRenderer : Renderer
             var p3 = view.ToPixels(b2 + sb);
             min = Vector2.Min(min, Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)));
             max = Vector2.Max(max, Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
-            scratch[count++] = new DrawVertex(p0, Vector2.Zero, ca);
-            scratch[count++] = new DrawVertex(p1, Vector2.Zero, ca);
-            scratch[count++] = new DrawVertex(p2, Vector2.Zero, cb);
-            scratch[count++] = new DrawVertex(p0, Vector2.Zero, ca);
-            scratch[count++] = new DrawVertex(p2, Vector2.Zero, cb);
-            scratch[count++] = new DrawVertex(p3, Vector2.Zero, cb);
+            _scratch[count++] = new DrawVertex(p0, Vector2.Zero, ca);
+            _scratch[count++] = new DrawVertex(p1, Vector2.Zero, ca);
+            _scratch[count++] = new DrawVertex(p2, Vector2.Zero, cb);
+            _scratch[count++] = new DrawVertex(p0, Vector2.Zero, ca);
+            _scratch[count++] = new DrawVertex(p2, Vector2.Zero, cb);
+            _scratch[count++] = new DrawVertex(p3, Vector2.Zero, cb);
         }
-        if (count > 0) AddTriangles(view, list, scratch.AsSpan(0, count), min, max, textured: false, Additive);
+        if (count > 0) AddTriangles(view, list, _scratch.AsSpan(0, count), min, max, textured: false, Additive);
     }
 }

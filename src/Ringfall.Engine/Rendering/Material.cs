@@ -17,8 +17,8 @@ public sealed class Material
     /// <summary>Multiplies the sprite's colour, like the renderer's own colour.</summary>
     public const string MainColor = "_Color";
 
-    private readonly Dictionary<string, Vector4> colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     public Material(string name = "Sprite")
     {
@@ -30,8 +30,8 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         MainTexture = source.MainTexture;
-        foreach (var (key, value) in source.colors) colors[key] = value;
-        foreach (var (key, value) in source.floats) floats[key] = value;
+        foreach (var (key, value) in source._colors) _colors[key] = value;
+        foreach (var (key, value) in source._floats) _floats[key] = value;
     }
 
     public string Name { get; set; }
@@ -39,19 +39,19 @@ public sealed class Material
     /// <summary>The atlas picture a mesh's texture coordinates (0..1) are laid over; none draws flat colour.</summary>
     public Sprite? MainTexture { get; set; }
 
-    public void SetColor(string property, Vector4 value) => colors[property] = value;
+    public void SetColor(string property, Vector4 value) => _colors[property] = value;
 
     /// <summary>The stored colour, or the property's neutral value when it was never set.</summary>
     public Vector4 GetColor(string property) =>
-        colors.TryGetValue(property, out var value) ? value : NeutralColor(property);
+        _colors.TryGetValue(property, out var value) ? value : NeutralColor(property);
 
-    public bool HasColor(string property) => colors.ContainsKey(property);
+    public bool HasColor(string property) => _colors.ContainsKey(property);
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value) => _floats[property] = value;
 
-    public float GetFloat(string property) => floats.TryGetValue(property, out var value) ? value : 0f;
+    public float GetFloat(string property) => _floats.TryGetValue(property, out var value) ? value : 0f;
 
-    public bool HasFloat(string property) => floats.ContainsKey(property);
+    public bool HasFloat(string property) => _floats.ContainsKey(property);
 
     private static Vector4 NeutralColor(string property) => property switch
     {

@@ -8,7 +8,7 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    private DrawVertex[] scratch = [];
+    private DrawVertex[] _scratch = [];
 
     private Mesh? CurrentMesh => GetComponent<MeshFilter>()?.Mesh;
 
@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Renderer
         var tint = Material.GetColor(Material.MainColor);
         if (tint.W <= 0f) return;
         var texture = Material.MainTexture;
-        if (scratch.Length < count) scratch = new DrawVertex[count];
+        if (_scratch.Length < count) _scratch = new DrawVertex[count];
 
         var m = Transform.LocalToWorld;
         var min = new Vector2(float.MaxValue);
@@ -53,8 +53,8 @@ public sealed class MeshRenderer : Renderer
                 ? Vector2.Zero
                 : new Vector2(texture.X + uv.X * texture.W, texture.Y + (1f - uv.Y) * texture.H);
             var color = (vi < mesh.Colors.Length ? mesh.Colors[vi] : Vector4.One) * tint;
-            scratch[i] = new DrawVertex(p, texel, color);
+            _scratch[i] = new DrawVertex(p, texel, color);
         }
-        AddTriangles(view, list, scratch.AsSpan(0, count), min, max, textured: texture != null, additive: false);
+        AddTriangles(view, list, _scratch.AsSpan(0, count), min, max, textured: texture != null, additive: false);
     }
 }

@@ -10,10 +10,10 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
-    private readonly List<Renderer> renderers = new(256);
-    private readonly List<Camera> cameras = new(2);
-    private readonly List<DrawItem> screenQueue = new(16);
-    private readonly GlowBudget glowBudget = new();
+    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<Camera> _cameras = new(2);
+    private readonly List<DrawItem> _screenQueue = new(16);
+    private readonly GlowBudget _glowBudget = new();
 
     private RenderSystem()
     {
@@ -33,7 +33,7 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>The list of the last frame drawn; reused every frame.</summary>
     public DrawList Frame { get; } = new();
 
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Renderer> Renderers => _renderers;
 
     /// <summary>
     /// The most that point lights together may brighten any spot (the brightest channel, 0..1), so a pile of flashes
@@ -45,9 +45,9 @@ public sealed class RenderSystem : IFrameSystem
     {
         get
         {
-            foreach (var c in cameras)
+            foreach (var c in _cameras)
                 if (c.CompareTag(Camera.MainCameraTag)) return c;
-            return cameras.Count > 0 ? cameras[0] : null;
+            return _cameras.Count > 0 ? _cameras[0] : null;
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class RenderSystem : IFrameSystem
     public void DrawScreenText(string text, Vector2 position, float size, Vector4 color, TextAlign align = TextAlign.Left)
     {
         if (string.IsNullOrEmpty(text)) return;
-        screenQueue.Add(new DrawItem { Kind = DrawKind.Text, Text = text, P0 = position, Size = size, Color = color, Align = align });
+        _screenQueue.Add(new DrawItem { Kind = DrawKind.Text, Text = text, P0 = position, Size = size, Color = color, Align = align });
     }
 
     /// <summary>Fills <paramref name="list"/> with what the main camera sees, sorted back to front.</summary>
@@ -85,11 +85,11 @@ public sealed class RenderSystem : IFrameSystem
         {
             list.ClearColor = camera.BackgroundColor;
             var view = camera.View;
-            foreach (var r in renderers) r.Collect(view, list);
-            if (GlowCap is { } cap) glowBudget.Apply(list, cap);
+            foreach (var r in _renderers) r.Collect(view, list);
+            if (GlowCap is { } cap) _glowBudget.Apply(list, cap);
             list.Sort();
         }
-        foreach (var item in screenQueue) list.AddScreen(item);
+        foreach (var item in _screenQueue) list.AddScreen(item);
     }
 
     void IFrameSystem.Draw()
@@ -99,16 +99,16 @@ public sealed class RenderSystem : IFrameSystem
             Build(Frame);
             Backend.Render(Frame);
         }
-        screenQueue.Clear();
+        _screenQueue.Clear();
     }
 
-    internal void Add(Renderer renderer) => InsertById(renderers, renderer);
+    internal void Add(Renderer renderer) => InsertById(_renderers, renderer);
 
-    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
-    internal void Add(Camera camera) => InsertById(cameras, camera);
+    internal void Add(Camera camera) => InsertById(_cameras, camera);
 
-    internal void Remove(Camera camera) => cameras.Remove(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
 
     // Kept in creation order so ties in the draw order never depend on when objects were switched on.
     private static void InsertById<T>(List<T> list, T item) where T : Component

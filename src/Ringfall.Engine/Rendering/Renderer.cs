@@ -9,24 +9,24 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private bool enabled = true;
-    private string sortingLayer = SortingLayers.Default;
+    private bool _enabled = true;
+    private string _sortingLayer = SortingLayers.Default;
 
     /// <summary>Off hides the renderer without touching its object.</summary>
     public bool Enabled
     {
-        get => enabled;
-        set => EnabledSwitch.Set(this, ref enabled, value);
+        get => _enabled;
+        set => EnabledSwitch.Set(this, ref _enabled, value);
     }
 
     /// <summary>Drawing layer by name (see <see cref="SortingLayers"/>); later layers cover earlier ones.</summary>
     public string SortingLayer
     {
-        get => sortingLayer;
+        get => _sortingLayer;
         set
         {
             SortingLayerIndex = SortingLayers.IndexOf(value);
-            sortingLayer = value;
+            _sortingLayer = value;
         }
     }
 
@@ -41,7 +41,7 @@ public abstract class Renderer : Component
 
     internal int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf(SortingLayers.Default);
 
-    internal override bool WantsEnabled => enabled;
+    internal override bool WantsEnabled => _enabled;
 
     /// <summary>Adds this renderer's items for one frame, seen through <paramref name="view"/>.</summary>
     internal abstract void Collect(in RenderView view, DrawList list);

@@ -10,21 +10,21 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class Tilemap : Component
 {
-    private readonly Dictionary<(int X, int Y), TileChunk> chunks = new();
-    private CellBounds? bounds;
-    private Vector2 cellSize = Vector2.One;
-    private Grid? grid;
-    private Transform? gridParent;
-    private bool gridLooked;
+    private readonly Dictionary<(int X, int Y), TileChunk> _chunks = new();
+    private CellBounds? _bounds;
+    private Vector2 _cellSize = Vector2.One;
+    private Grid? _grid;
+    private Transform? _gridParent;
+    private bool _gridLooked;
 
     /// <summary>The cell size of the <see cref="Grid"/> above the map when there is one, else the map's own.</summary>
     public Vector2 CellSize
     {
-        get => Layout?.CellSize ?? cellSize;
+        get => Layout?.CellSize ?? _cellSize;
         set
         {
             if (Layout is { } g) g.CellSize = value;
-            else cellSize = value;
+            else _cellSize = value;
         }
     }
 
@@ -37,40 +37,40 @@ public sealed class Tilemap : Component
     public int TileCount { get; private set; }
 
     /// <summary>The smallest block holding every tile; empty at the origin when there are none.</summary>
-    public CellBounds CellBounds => bounds ??= ComputeBounds();
+    public CellBounds CellBounds => _bounds ??= ComputeBounds();
 
     // Concrete, so walking it every frame allocates no enumerator.
-    internal Dictionary<(int X, int Y), TileChunk> Chunks => chunks;
+    internal Dictionary<(int X, int Y), TileChunk> Chunks => _chunks;
 
     private Grid? Layout
     {
         get
         {
             // Looked up again only when the map moves to another parent.
-            if (Owner != null && (!gridLooked || !ReferenceEquals(gridParent, Transform.Parent)))
+            if (Owner != null && (!_gridLooked || !ReferenceEquals(_gridParent, Transform.Parent)))
             {
-                grid = GetComponentInParent<Grid>(includeInactive: true);
-                gridParent = Transform.Parent;
-                gridLooked = true;
+                _grid = GetComponentInParent<Grid>(includeInactive: true);
+                _gridParent = Transform.Parent;
+                _gridLooked = true;
             }
-            return grid;
+            return _grid;
         }
     }
 
     public void SetTile(int x, int y, Sprite? tile)
     {
         var key = (TileChunk.ChunkOf(x), TileChunk.ChunkOf(y));
-        if (!chunks.TryGetValue(key, out var chunk))
+        if (!_chunks.TryGetValue(key, out var chunk))
         {
             if (tile == null) return;
             chunk = new TileChunk(key.Item1, key.Item2);
-            chunks.Add(key, chunk);
+            _chunks.Add(key, chunk);
         }
         int before = chunk.TileCount;
         if (!chunk.Set(x, y, tile)) return;
         TileCount += chunk.TileCount - before;
-        if (chunk.TileCount == 0) chunks.Remove(key);
-        bounds = null;
+        if (chunk.TileCount == 0) _chunks.Remove(key);
+        _bounds = null;
         Version++;
     }
 
@@ -83,16 +83,16 @@ public sealed class Tilemap : Component
     }
 
     public Sprite? GetTile(int x, int y) =>
-        chunks.TryGetValue((TileChunk.ChunkOf(x), TileChunk.ChunkOf(y)), out var chunk) ? chunk.Get(x, y) : null;
+        _chunks.TryGetValue((TileChunk.ChunkOf(x), TileChunk.ChunkOf(y)), out var chunk) ? chunk.Get(x, y) : null;
 
     public bool HasTile(int x, int y) => GetTile(x, y) != null;
 
     public void ClearAllTiles()
     {
         if (TileCount == 0) return;
-        chunks.Clear();
+        _chunks.Clear();
         TileCount = 0;
-        bounds = null;
+        _bounds = null;
         Version++;
     }
 
@@ -101,7 +101,7 @@ public sealed class Tilemap : Component
     {
         get
         {
-            foreach (var chunk in chunks.Values)
+            foreach (var chunk in _chunks.Values)
                 for (int row = 0; row < TileChunk.Size; row++)
                     for (int col = 0; col < TileChunk.Size; col++)
                     {

@@ -10,30 +10,30 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class TilemapColliderSync : Behaviour
 {
-    private Tilemap? map;
-    private TilemapCollider2D? collider;
-    private int syncedVersion = -1;
-    private Vector2 syncedCellSize;
+    private Tilemap? _map;
+    private TilemapCollider2D? _collider;
+    private int _syncedVersion = -1;
+    private Vector2 _syncedCellSize;
 
     protected override void OnEnable() => Sync();
 
     protected override void FixedUpdate()
     {
-        if (map is { } m && (m.Version != syncedVersion || m.CellSize != syncedCellSize)) Sync();
+        if (_map is { } m && (m.Version != _syncedVersion || m.CellSize != _syncedCellSize)) Sync();
     }
 
     /// <summary>Rebuilds the walls from the cells now (for changes that physics queries must see before the next step).</summary>
     public void Sync()
     {
-        map ??= GetComponent<Tilemap>();
-        collider ??= GetComponent<TilemapCollider2D>();
-        if (map == null || collider == null) return;
-        syncedVersion = map.Version;
-        syncedCellSize = map.CellSize;
+        _map ??= GetComponent<Tilemap>();
+        _collider ??= GetComponent<TilemapCollider2D>();
+        if (_map == null || _collider == null) return;
+        _syncedVersion = _map.Version;
+        _syncedCellSize = _map.CellSize;
 
-        var cells = map.CellBounds;
+        var cells = _map.CellBounds;
         var solid = new bool[cells.Width, cells.Height];
-        foreach (var (x, y, _) in map.Tiles) solid[x - cells.X, y - cells.Y] = true;
-        collider.SetCells(solid, syncedCellSize, new Vector2(cells.X, cells.Y) * syncedCellSize);
+        foreach (var (x, y, _) in _map.Tiles) solid[x - cells.X, y - cells.Y] = true;
+        _collider.SetCells(solid, _syncedCellSize, new Vector2(cells.X, cells.Y) * _syncedCellSize);
     }
 }

@@ -8,11 +8,11 @@ namespace Ringfall.Engine.Rendering;
 /// </summary>
 public sealed class TilemapRenderer : Renderer
 {
-    private Tilemap? map;
+    private Tilemap? _map;
 
     public TilemapRenderMode Mode { get; set; } = TilemapRenderMode.Chunk;
 
-    private Tilemap? Map => map ??= GetComponent<Tilemap>();
+    private Tilemap? Map => _map ??= GetComponent<Tilemap>();
 
     public override Bounds Bounds
     {

@@ -3,15 +3,15 @@ namespace Ringfall.Engine.Storage;
 /// <summary>Files addressed by names relative to the data folder; a name may never lead outside it.</summary>
 public sealed class DataFiles
 {
-    private readonly string root;
+    private readonly string _root;
 
     public DataFiles(string folder)
     {
-        root = Path.GetFullPath(folder);
-        Directory.CreateDirectory(root);
+        _root = Path.GetFullPath(folder);
+        Directory.CreateDirectory(_root);
     }
 
-    public string Folder => root;
+    public string Folder => _root;
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
@@ -49,8 +49,8 @@ public sealed class DataFiles
             }
         }
 
-        var full = Path.GetFullPath(Path.Combine(root, name));
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var full = Path.GetFullPath(Path.Combine(_root, name));
+        if (!full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             throw new ArgumentException($"\"{name}\" leads outside the data folder.", nameof(name));
         }

@@ -13,8 +13,8 @@ public sealed class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
 
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
-    private readonly bool writeThrough;
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly bool _writeThrough;
 
     /// <param name="writeThrough">
     /// Write the file on every change. Without it changes wait for <see cref="FlushIfDirty"/> (the runtime calls it
@@ -23,7 +23,7 @@ public sealed class SettingsStore
     public SettingsStore(string folder, string fileName = DefaultFileName, bool writeThrough = true)
     {
         FilePath = Path.Combine(Path.GetFullPath(folder), fileName);
-        this.writeThrough = writeThrough;
+        this._writeThrough = writeThrough;
         Load();
     }
 
@@ -35,18 +35,18 @@ public sealed class SettingsStore
     /// <summary>Set when the file found at start could not be read and was kept aside under this path.</summary>
     public string? CorruptCopyPath { get; private set; }
 
-    public int Count => values.Count;
+    public int Count => _values.Count;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
@@ -60,7 +60,7 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
+        if (_values.Remove(key))
         {
             Changed();
         }
@@ -68,9 +68,9 @@ public sealed class SettingsStore
 
     public void DeleteAll()
     {
-        if (values.Count > 0)
+        if (_values.Count > 0)
         {
-            values.Clear();
+            _values.Clear();
             Changed();
         }
     }
@@ -92,19 +92,19 @@ public sealed class SettingsStore
     private void Set(string key, Entry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (values.TryGetValue(key, out var old) && old.Equals(entry))
+        if (_values.TryGetValue(key, out var old) && old.Equals(entry))
         {
             return;
         }
 
-        values[key] = entry;
+        _values[key] = entry;
         Changed();
     }
 
     private void Changed()
     {
         IsDirty = true;
-        if (writeThrough)
+        if (_writeThrough)
         {
             FlushIfDirty();
         }
@@ -138,7 +138,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            values.Clear();
+            _values.Clear();
             KeepCorruptCopy();
         }
     }
@@ -184,7 +184,7 @@ public sealed class SettingsStore
             };
             foreach (var item in section.Value.EnumerateObject())
             {
-                values[item.Name] = kind switch
+                _values[item.Name] = kind switch
                 {
                     Kind.Int => new Entry(Kind.Int, item.Value.GetInt32(), 0f, null),
                     Kind.Float => new Entry(Kind.Float, 0, ReadFloat(item.Value), null),
@@ -216,7 +216,7 @@ public sealed class SettingsStore
     private void WriteSection(Utf8JsonWriter writer, string name, Kind kind)
     {
         writer.WriteStartObject(name);
-        foreach (var (key, e) in values)
+        foreach (var (key, e) in _values)
         {
             if (e.Kind != kind)
             {

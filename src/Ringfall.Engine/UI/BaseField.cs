@@ -3,20 +3,20 @@ namespace Ringfall.Engine.UI;
 /// <summary>An element holding a value; changing it sends a <see cref="ChangeEvent{T}"/> (unless set without notice).</summary>
 public abstract class BaseField<T> : VisualElement
 {
-    private T value = default!;
+    private T _value = default!;
 
     public T Value
     {
-        get => value;
+        get => _value;
         set
         {
             var next = Coerce(value);
-            if (EqualityComparer<T>.Default.Equals(this.value, next))
+            if (EqualityComparer<T>.Default.Equals(this._value, next))
             {
                 return;
             }
 
-            var previous = this.value;
+            var previous = this._value;
             SetValueWithoutNotify(next);
             SendEvent(new ChangeEvent<T> { PreviousValue = previous, NewValue = next });
         }
@@ -24,7 +24,7 @@ public abstract class BaseField<T> : VisualElement
 
     public void SetValueWithoutNotify(T newValue)
     {
-        value = Coerce(newValue);
+        _value = Coerce(newValue);
         ValueApplied();
         MarkLayoutDirty();
     }

@@ -9,7 +9,7 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class CanvasButton : CanvasItem
 {
-    private readonly HashSet<int> pressing = new();
+    private readonly HashSet<int> _pressing = new();
 
     public Vector2 Anchor { get; set; }
 
@@ -29,7 +29,7 @@ public sealed class CanvasButton : CanvasItem
 
     public Vector4 TextColor { get; set; } = Vector4.One;
 
-    public bool IsPressed => pressing.Count > 0;
+    public bool IsPressed => _pressing.Count > 0;
 
     public event Action? Clicked;
 
@@ -49,7 +49,7 @@ public sealed class CanvasButton : CanvasItem
 
     protected override void OnDisable()
     {
-        pressing.Clear();
+        _pressing.Clear();
         base.OnDisable();
     }
 
@@ -60,13 +60,13 @@ public sealed class CanvasButton : CanvasItem
             return false;
         }
 
-        pressing.Add(pointerId);
+        _pressing.Add(pointerId);
         return true;
     }
 
     internal override void OnPointerUp(Vector2 position, int pointerId)
     {
-        if (pressing.Remove(pointerId) && Rect.Contains(position))
+        if (_pressing.Remove(pointerId) && Rect.Contains(position))
         {
             Click();
         }

@@ -5,12 +5,12 @@ namespace Ringfall.Engine.UI;
 /// <summary>Fades the documents and screen controls on its object and below it; a fade cover tweens <see cref="Alpha"/>.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    private float alpha = 1f;
+    private float _alpha = 1f;
 
     public float Alpha
     {
-        get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Whether what it covers takes pointer input.</summary>
@@ -24,7 +24,7 @@ public sealed class CanvasGroup : Behaviour
         {
             if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g)
             {
-                a *= g.alpha;
+                a *= g._alpha;
             }
         }
 

@@ -43,22 +43,22 @@ public sealed class CanvasText : CanvasItem
         {
             var ui = System;
             var scale = ui?.Scale ?? 1f;
-            if (!ReferenceEquals(measuredText, Text) || measuredFontSize != FontSize || measuredScale != scale)
+            if (!ReferenceEquals(_measuredText, Text) || _measuredFontSize != FontSize || _measuredScale != scale)
             {
                 var size = FontSize * scale;
-                measuredSize = Text.Length == 0 ? Vector2.Zero : new Vector2((ui?.Measurer ?? ApproximateTextMeasurer.Instance).Measure(Text, size).X, size);
-                measuredText = Text;
-                measuredFontSize = FontSize;
-                measuredScale = scale;
+                _measuredSize = Text.Length == 0 ? Vector2.Zero : new Vector2((ui?.Measurer ?? ApproximateTextMeasurer.Instance).Measure(Text, size).X, size);
+                _measuredText = Text;
+                _measuredFontSize = FontSize;
+                _measuredScale = scale;
             }
 
-            return measuredSize;
+            return _measuredSize;
         }
     }
 
-    string? measuredText;
-    float measuredFontSize, measuredScale;
-    Vector2 measuredSize;
+    string? _measuredText;
+    float _measuredFontSize, _measuredScale;
+    Vector2 _measuredSize;
 
     internal override bool OnPointerDown(Vector2 position, int pointerId) => false;
 

@@ -9,10 +9,10 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class ElementStyle
 {
-    private readonly object?[] values = new object?[(int)StyleProperty.Count];
-    private readonly VisualElement? owner;
+    private readonly object?[] _values = new object?[(int)StyleProperty.Count];
+    private readonly VisualElement? _owner;
 
-    internal ElementStyle(VisualElement? owner) => this.owner = owner;
+    internal ElementStyle(VisualElement? owner) => this._owner = owner;
 
     public Display? Display { get => Get<Display>(StyleProperty.Display); set => Set(StyleProperty.Display, value); }
 
@@ -120,30 +120,30 @@ public sealed class ElementStyle
         MarginBottom = all;
     }
 
-    internal object? this[StyleProperty property] => values[(int)property];
+    internal object? this[StyleProperty property] => _values[(int)property];
 
     internal void SetRaw(StyleProperty property, object? value)
     {
-        values[(int)property] = value;
-        owner?.MarkLayoutDirty();
+        _values[(int)property] = value;
+        _owner?.MarkLayoutDirty();
     }
 
     internal void CopyTo(ElementStyle target)
     {
-        for (var i = 0; i < values.Length; i++)
+        for (var i = 0; i < _values.Length; i++)
         {
-            if (values[i] != null)
+            if (_values[i] != null)
             {
-                target.values[i] = values[i];
+                target._values[i] = _values[i];
             }
         }
 
-        target.owner?.MarkLayoutDirty();
+        target._owner?.MarkLayoutDirty();
     }
 
-    private T? Get<T>(StyleProperty property) where T : struct => values[(int)property] is T v ? v : null;
+    private T? Get<T>(StyleProperty property) where T : struct => _values[(int)property] is T v ? v : null;
 
-    private T? GetRef<T>(StyleProperty property) where T : class => values[(int)property] as T;
+    private T? GetRef<T>(StyleProperty property) where T : class => _values[(int)property] as T;
 
     private void Set(StyleProperty property, object? value) => SetRaw(property, value);
 }

@@ -6,9 +6,9 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public class EnumField : BaseField<int>
 {
-    private readonly List<string> choices = new();
-    private Type? enumType;
-    private Array? enumValues;
+    private readonly List<string> _choices = new();
+    private Type? _enumType;
+    private Array? _enumValues;
 
     public EnumField()
     {
@@ -22,7 +22,7 @@ public class EnumField : BaseField<int>
 
     public Label Arrow { get; }
 
-    public IReadOnlyList<string> Choices => choices;
+    public IReadOnlyList<string> Choices => _choices;
 
     public int Index
     {
@@ -31,17 +31,17 @@ public class EnumField : BaseField<int>
     }
 
     /// <summary>The chosen text, or "" with no choices.</summary>
-    public string Text => Value >= 0 && Value < choices.Count ? choices[Value] : "";
+    public string Text => Value >= 0 && Value < _choices.Count ? _choices[Value] : "";
 
     /// <summary>The chosen enumeration value after <see cref="Init"/>, else null.</summary>
     public Enum? EnumValue
     {
-        get => enumValues != null && Value >= 0 && Value < enumValues.Length ? (Enum)enumValues.GetValue(Value)! : null;
+        get => _enumValues != null && Value >= 0 && Value < _enumValues.Length ? (Enum)_enumValues.GetValue(Value)! : null;
         set
         {
-            if (value != null && enumValues != null)
+            if (value != null && _enumValues != null)
             {
-                Value = Array.IndexOf(enumValues, value);
+                Value = Array.IndexOf(_enumValues, value);
             }
         }
     }
@@ -54,16 +54,16 @@ public class EnumField : BaseField<int>
     public void Init(Enum value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        enumType = value.GetType();
-        enumValues = Enum.GetValues(enumType);
-        SetChoices(Enum.GetNames(enumType));
-        SetValueWithoutNotify(Array.IndexOf(enumValues, value));
+        _enumType = value.GetType();
+        _enumValues = Enum.GetValues(_enumType);
+        SetChoices(Enum.GetNames(_enumType));
+        SetValueWithoutNotify(Array.IndexOf(_enumValues, value));
     }
 
     public void SetChoices(IEnumerable<string> names)
     {
-        choices.Clear();
-        choices.AddRange(names);
+        _choices.Clear();
+        _choices.AddRange(names);
         SetValueWithoutNotify(Value);
     }
 
@@ -83,16 +83,16 @@ public class EnumField : BaseField<int>
     /// <summary>Left and right step through the choices without opening the list, wrapping at the ends.</summary>
     internal override bool Navigate(int x, int y)
     {
-        if (x == 0 || IsOpen || choices.Count == 0)
+        if (x == 0 || IsOpen || _choices.Count == 0)
         {
             return false;
         }
 
-        Value = (((Value + x) % choices.Count) + choices.Count) % choices.Count;
+        Value = (((Value + x) % _choices.Count) + _choices.Count) % _choices.Count;
         return true;
     }
 
-    protected override int Coerce(int candidate) => choices.Count == 0 ? 0 : Math.Clamp(candidate, 0, choices.Count - 1);
+    protected override int Coerce(int candidate) => _choices.Count == 0 ? 0 : Math.Clamp(candidate, 0, _choices.Count - 1);
 
     protected override void ValueApplied() => TextLabel.Text = Text;
 
@@ -104,7 +104,7 @@ public class EnumField : BaseField<int>
             return;
         }
 
-        if (Panel is not { } panel || choices.Count == 0)
+        if (Panel is not { } panel || _choices.Count == 0)
         {
             return;
         }
@@ -115,10 +115,10 @@ public class EnumField : BaseField<int>
         menu.Style.Left = bound.X;
         menu.Style.Top = bound.YMax;
         menu.Style.Width = bound.Width;
-        for (var i = 0; i < choices.Count; i++)
+        for (var i = 0; i < _choices.Count; i++)
         {
             var index = i;
-            var item = new Label(choices[i]) { Name = "item", Focusable = true };
+            var item = new Label(_choices[i]) { Name = "item", Focusable = true };
             item.AddToClassList("dropdown__item");
             item.EnableInClassList("dropdown__item--chosen", i == Value);
             item.RegisterCallback<ClickEvent>(_ =>
@@ -131,6 +131,6 @@ public class EnumField : BaseField<int>
 
         Menu = menu;
         panel.OpenPopup(menu, this);
-        panel.Focus(menu[Math.Clamp(Value, 0, choices.Count - 1)]);
+        panel.Focus(menu[Math.Clamp(Value, 0, _choices.Count - 1)]);
     }
 }

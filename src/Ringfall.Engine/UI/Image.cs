@@ -5,15 +5,15 @@ namespace Ringfall.Engine.UI;
 /// <summary>A picture scaled to fit its box, keeping its proportions.</summary>
 public class Image : VisualElement
 {
-    private Background source;
-    private Vector2 sourceSize;
+    private Background _source;
+    private Vector2 _sourceSize;
 
     public Background Source
     {
-        get => source;
+        get => _source;
         set
         {
-            source = value;
+            _source = value;
             MarkLayoutDirty();
         }
     }
@@ -21,10 +21,10 @@ public class Image : VisualElement
     /// <summary>The picture's size in pixels, for the auto size and the fitting; zero fills the box.</summary>
     public Vector2 SourceSize
     {
-        get => sourceSize;
+        get => _sourceSize;
         set
         {
-            sourceSize = value;
+            _sourceSize = value;
             MarkLayoutDirty();
         }
     }
@@ -37,24 +37,24 @@ public class Image : VisualElement
         SourceSize = sprite == null ? Vector2.Zero : new Vector2(sprite.W, sprite.H);
     }
 
-    internal override Vector2 MeasureContent(float availableWidth, ITextMeasurer measurer) => sourceSize;
+    internal override Vector2 MeasureContent(float availableWidth, ITextMeasurer measurer) => _sourceSize;
 
     internal override void PaintContent(UiPaintContext context, UiRect contentRect, float opacity)
     {
-        if (source.IsNone)
+        if (_source.IsNone)
         {
             return;
         }
 
         var rect = contentRect;
-        if (sourceSize.X > 0f && sourceSize.Y > 0f && rect.Width > 0f && rect.Height > 0f)
+        if (_sourceSize.X > 0f && _sourceSize.Y > 0f && rect.Width > 0f && rect.Height > 0f)
         {
-            var fit = MathF.Min(rect.Width / sourceSize.X, rect.Height / sourceSize.Y);
-            var w = sourceSize.X * fit;
-            var h = sourceSize.Y * fit;
+            var fit = MathF.Min(rect.Width / _sourceSize.X, rect.Height / _sourceSize.Y);
+            var w = _sourceSize.X * fit;
+            var h = _sourceSize.Y * fit;
             rect = new UiRect(rect.X + ((rect.Width - w) * 0.5f), rect.Y + ((rect.Height - h) * 0.5f), w, h);
         }
 
-        context.Painter.DrawSprite(source.SpriteName!, rect, Tint with { W = Tint.W * opacity }, null, 1f);
+        context.Painter.DrawSprite(_source.SpriteName!, rect, Tint with { W = Tint.W * opacity }, null, 1f);
     }
 }

@@ -10,7 +10,7 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class Joystick : CanvasItem
 {
-    private int? pointer;
+    private int? _pointer;
 
     /// <summary>Below the documents by default, so their buttons win where they overlap its area.</summary>
     public Joystick() => SortOrder = -1;
@@ -105,7 +105,7 @@ public sealed class Joystick : CanvasItem
 
     protected override void OnDisable()
     {
-        pointer = null;
+        _pointer = null;
         Stick.Release();
         base.OnDisable();
     }
@@ -113,19 +113,19 @@ public sealed class Joystick : CanvasItem
     internal override bool OnPointerDown(Vector2 position, int pointerId)
     {
         Place();
-        if (pointer != null || !Stick.Accepts(position, Area))
+        if (_pointer != null || !Stick.Accepts(position, Area))
         {
             return false;
         }
 
-        pointer = pointerId;
+        _pointer = pointerId;
         Stick.Press(position);
         return true;
     }
 
     internal override void OnPointerMove(Vector2 position, int pointerId)
     {
-        if (pointer == pointerId)
+        if (_pointer == pointerId)
         {
             Stick.Drag(position);
         }
@@ -133,9 +133,9 @@ public sealed class Joystick : CanvasItem
 
     internal override void OnPointerUp(Vector2 position, int pointerId)
     {
-        if (pointer == pointerId)
+        if (_pointer == pointerId)
         {
-            pointer = null;
+            _pointer = null;
             Stick.Release();
         }
     }

@@ -3,9 +3,9 @@ namespace Ringfall.Engine.UI;
 /// <summary>A bar whose <see cref="Fill"/> covers the part of <see cref="Container"/> the value reaches, with a title over it.</summary>
 public class ProgressBar : VisualElement
 {
-    private float lowValue;
-    private float highValue = 100f;
-    private float value;
+    private float _lowValue;
+    private float _highValue = 100f;
+    private float _value;
 
     public ProgressBar()
     {
@@ -34,20 +34,20 @@ public class ProgressBar : VisualElement
 
     public float LowValue
     {
-        get => lowValue;
+        get => _lowValue;
         set
         {
-            lowValue = value;
+            _lowValue = value;
             Refresh();
         }
     }
 
     public float HighValue
     {
-        get => highValue;
+        get => _highValue;
         set
         {
-            highValue = value;
+            _highValue = value;
             Refresh();
         }
     }
@@ -55,15 +55,15 @@ public class ProgressBar : VisualElement
     /// <summary>Kept as given; the fill is clamped to the bar.</summary>
     public float Value
     {
-        get => value;
+        get => _value;
         set
         {
-            this.value = value;
+            this._value = value;
             Refresh();
         }
     }
 
-    public float Fraction => highValue == lowValue ? 0f : Math.Clamp((value - lowValue) / (highValue - lowValue), 0f, 1f);
+    public float Fraction => _highValue == _lowValue ? 0f : Math.Clamp((_value - _lowValue) / (_highValue - _lowValue), 0f, 1f);
 
     // Widths in steps of a tenth of a percent, boxed once: a bar that moves every frame makes no garbage.
     private static readonly object[] Widths = Enumerable.Range(0, 1001).Select(i => (object)Length.Percent(i / 10f)).ToArray();

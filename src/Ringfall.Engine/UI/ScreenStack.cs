@@ -13,13 +13,13 @@ public sealed class ScreenStack : IFrameSystem
     private const float EaseStepAtRest = 0.05f;
     private const float EaseStepSlope = 0.049f;
 
-    private readonly Runtime runtime;
-    private readonly List<IStackedScreen> open = new();
-    private bool easing;
-    private float eased;
-    private float playSpeed = 1f;
+    private readonly Runtime _runtime;
+    private readonly List<IStackedScreen> _open = new();
+    private bool _easing;
+    private float _eased;
+    private float _playSpeed = 1f;
 
-    private ScreenStack(Runtime runtime) => this.runtime = runtime;
+    private ScreenStack(Runtime runtime) => this._runtime = runtime;
 
     /// <summary>After the behaviours' Update, like a sequence waiting a frame.</summary>
     public int Order => 100;
@@ -30,12 +30,12 @@ public sealed class ScreenStack : IFrameSystem
         get
         {
             Prune();
-            return open;
+            return _open;
         }
     }
 
     /// <summary>The screen opened last and still open, or null.</summary>
-    public IStackedScreen? Top => Screens.Count == 0 ? null : open[^1];
+    public IStackedScreen? Top => Screens.Count == 0 ? null : _open[^1];
 
     /// <summary>True while an open screen holds play still.</summary>
     public bool IsPaused
@@ -53,19 +53,19 @@ public sealed class ScreenStack : IFrameSystem
     /// </summary>
     public float PlaySpeed
     {
-        get => playSpeed;
+        get => _playSpeed;
         set
         {
-            playSpeed = Math.Clamp(value, 0.05f, 1f);
-            if (!AnyPausing() && !easing)
+            _playSpeed = Math.Clamp(value, 0.05f, 1f);
+            if (!AnyPausing() && !_easing)
             {
-                runtime.Time.TimeScale = playSpeed;
+                _runtime.Time.TimeScale = _playSpeed;
             }
         }
     }
 
     /// <summary>True while the time scale is climbing back after the level-up cards.</summary>
-    public bool IsEasing => easing;
+    public bool IsEasing => _easing;
 
     /// <summary>The runtime's screen stack, created and plugged into its frame on first use.</summary>
     public static ScreenStack Of(Runtime runtime)
@@ -86,12 +86,12 @@ public sealed class ScreenStack : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(screen);
         Prune();
-        open.Remove(screen);
-        open.Add(screen);
+        _open.Remove(screen);
+        _open.Add(screen);
         if (screen.PausesPlay)
         {
-            easing = false;
-            runtime.Time.TimeScale = 0f;
+            _easing = false;
+            _runtime.Time.TimeScale = 0f;
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class ScreenStack : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(screen);
         Prune();
-        open.Remove(screen);
+        _open.Remove(screen);
         if (screen.PausesPlay && !AnyPausing())
         {
             Resume(resume);
@@ -125,7 +125,7 @@ public sealed class ScreenStack : IFrameSystem
 
         top.Dismiss();
         // A screen whose close path forgot the stack must not block back for good.
-        if (open.Contains(top))
+        if (_open.Contains(top))
         {
             Closed(top);
         }
@@ -135,15 +135,15 @@ public sealed class ScreenStack : IFrameSystem
 
     void IFrameSystem.Update()
     {
-        if (!easing)
+        if (!_easing)
         {
             return;
         }
 
         // Someone else set the scale meanwhile (a test, a freeze frame): it is theirs now.
-        if (runtime.Time.TimeScale != eased)
+        if (_runtime.Time.TimeScale != _eased)
         {
-            easing = false;
+            _easing = false;
             return;
         }
 
@@ -154,37 +154,37 @@ public sealed class ScreenStack : IFrameSystem
 
     private void Resume(ResumeMode resume)
     {
-        easing = false;
+        _easing = false;
         if (resume == ResumeMode.AtOnce)
         {
-            runtime.Time.TimeScale = playSpeed;
+            _runtime.Time.TimeScale = _playSpeed;
             return;
         }
 
-        easing = true;
+        _easing = true;
         EaseStep();
     }
 
     private void EaseStep()
     {
-        var time = runtime.Time;
-        if (time.TimeScale >= playSpeed)
+        var time = _runtime.Time;
+        if (time.TimeScale >= _playSpeed)
         {
-            time.TimeScale = playSpeed;
-            easing = false;
+            time.TimeScale = _playSpeed;
+            _easing = false;
             return;
         }
 
         float s = Math.Clamp(time.TimeScale, 0f, 1f);
-        eased = MathF.Min(playSpeed, time.TimeScale + (EaseStepAtRest - (EaseStepSlope * s)));
-        time.TimeScale = eased;
+        _eased = MathF.Min(_playSpeed, time.TimeScale + (EaseStepAtRest - (EaseStepSlope * s)));
+        time.TimeScale = _eased;
     }
 
     private bool AnyPausing()
     {
-        for (int i = 0; i < open.Count; i++)
+        for (int i = 0; i < _open.Count; i++)
         {
-            if (open[i].PausesPlay)
+            if (_open[i].PausesPlay)
             {
                 return true;
             }
@@ -197,12 +197,12 @@ public sealed class ScreenStack : IFrameSystem
     private void Prune()
     {
         bool removedPausing = false;
-        for (int i = open.Count - 1; i >= 0; i--)
+        for (int i = _open.Count - 1; i >= 0; i--)
         {
-            if (open[i] is Component c && !GameObject.Alive(c))
+            if (_open[i] is Component c && !GameObject.Alive(c))
             {
-                removedPausing |= open[i].PausesPlay;
-                open.RemoveAt(i);
+                removedPausing |= _open[i].PausesPlay;
+                _open.RemoveAt(i);
             }
         }
 

@@ -13,12 +13,12 @@ public class ScrollView : VisualElement
 
     private const float DragThreshold = 8f;
 
-    private readonly VisualElement content;
-    private Vector2 offset;
-    private ScrollViewMode mode;
-    private Vector2 dragStart;
-    private Vector2 offsetAtDragStart;
-    private bool dragging;
+    private readonly VisualElement _content;
+    private Vector2 _offset;
+    private ScrollViewMode _mode;
+    private Vector2 _dragStart;
+    private Vector2 _offsetAtDragStart;
+    private bool _dragging;
 
     public ScrollView()
         : this(ScrollViewMode.Vertical)
@@ -28,17 +28,17 @@ public class ScrollView : VisualElement
     public ScrollView(ScrollViewMode mode)
     {
         ContentViewport = Part(new VisualElement(), "viewport", "scroll-view__viewport");
-        content = Part(new VisualElement(), "content", "scroll-view__content-container");
+        _content = Part(new VisualElement(), "content", "scroll-view__content-container");
         HorizontalScroller = new Scroller(this, horizontal: true);
         VerticalScroller = new Scroller(this, horizontal: false);
         HierarchyInsert(0, ContentViewport);
-        ContentViewport.HierarchyInsert(0, content);
+        ContentViewport.HierarchyInsert(0, _content);
         HierarchyInsert(1, HorizontalScroller);
         HierarchyInsert(2, VerticalScroller);
         Mode = mode;
     }
 
-    public override VisualElement ContentContainer => content;
+    public override VisualElement ContentContainer => _content;
 
     public VisualElement ContentViewport { get; }
 
@@ -48,10 +48,10 @@ public class ScrollView : VisualElement
 
     public ScrollViewMode Mode
     {
-        get => mode;
+        get => _mode;
         set
         {
-            mode = value;
+            _mode = value;
             EnableInClassList("scroll-view--vertical", value == ScrollViewMode.Vertical);
             EnableInClassList("scroll-view--horizontal", value == ScrollViewMode.Horizontal);
             EnableInClassList("scroll-view--both", value == ScrollViewMode.VerticalAndHorizontal);
@@ -64,11 +64,11 @@ public class ScrollView : VisualElement
         get
         {
             Panel?.EnsureLayout();
-            return offset;
+            return _offset;
         }
         set
         {
-            offset = value;
+            _offset = value;
             MarkLayoutDirty();
         }
     }
@@ -84,16 +84,16 @@ public class ScrollView : VisualElement
 
     internal override void AfterLayout()
     {
-        offset = Vector2.Clamp(offset, Vector2.Zero, MaxOffset());
-        content.Shift = -offset;
+        _offset = Vector2.Clamp(_offset, Vector2.Zero, MaxOffset());
+        _content.Shift = -_offset;
     }
 
     internal override void Wheel(WheelEvent evt)
     {
         var step = evt.Delta * WheelStep;
-        ScrollOffset = mode == ScrollViewMode.Horizontal
-            ? offset with { X = offset.X - step.Y - step.X }
-            : offset - new Vector2(step.X, step.Y);
+        ScrollOffset = _mode == ScrollViewMode.Horizontal
+            ? _offset with { X = _offset.X - step.Y - step.X }
+            : _offset - new Vector2(step.X, step.Y);
         evt.StopPropagation();
     }
 
@@ -101,8 +101,8 @@ public class ScrollView : VisualElement
     internal override bool Navigate(int x, int y)
     {
         var max = MaxOffset();
-        var before = offset;
-        var next = Vector2.Clamp(offset + (new Vector2(x, y) * WheelStep), Vector2.Zero, max);
+        var before = _offset;
+        var next = Vector2.Clamp(_offset + (new Vector2(x, y) * WheelStep), Vector2.Zero, max);
         if (next == before)
         {
             return false;
@@ -117,7 +117,7 @@ public class ScrollView : VisualElement
     {
         ArgumentNullException.ThrowIfNull(element);
         Panel?.EnsureLayout();
-        if (!content.Contains(element))
+        if (!_content.Contains(element))
         {
             return;
         }
@@ -131,13 +131,13 @@ public class ScrollView : VisualElement
         var bottom = MathF.Max(0f, s.MarginBottom.Resolve(basis) ?? 0f);
         var inner = element.LayoutRect;
         var box = new UiRect(inner.X - left, inner.Y - top, inner.Width + left + right, inner.Height + top + bottom);
-        var origin = content.LayoutRect;
+        var origin = _content.LayoutRect;
         var view = ContentViewport.LayoutRect.Size;
-        var next = offset;
-        next.X = Reveal(offset.X, box.X - origin.X, box.Width, view.X);
-        next.Y = Reveal(offset.Y, box.Y - origin.Y, box.Height, view.Y);
+        var next = _offset;
+        next.X = Reveal(_offset.X, box.X - origin.X, box.Width, view.X);
+        next.Y = Reveal(_offset.Y, box.Y - origin.Y, box.Height, view.Y);
         next = Vector2.Clamp(next, Vector2.Zero, MaxOffset());
-        if (next != offset)
+        if (next != _offset)
         {
             ScrollOffset = next;
         }
@@ -155,33 +155,33 @@ public class ScrollView : VisualElement
 
     internal override bool CapturePointer(PointerDownEvent evt)
     {
-        dragStart = evt.Position;
-        offsetAtDragStart = offset;
-        dragging = false;
+        _dragStart = evt.Position;
+        _offsetAtDragStart = _offset;
+        _dragging = false;
         return true;
     }
 
-    internal override bool CaptureCancelsClick => dragging;
+    internal override bool CaptureCancelsClick => _dragging;
 
     internal override void PointerDrag(Vector2 position)
     {
-        var moved = position - dragStart;
-        if (!dragging && moved.Length() < DragThreshold)
+        var moved = position - _dragStart;
+        if (!_dragging && moved.Length() < DragThreshold)
         {
             return;
         }
 
-        dragging = true;
-        var scale = content.WorldScale;
-        ScrollOffset = offsetAtDragStart - (moved / scale);
+        _dragging = true;
+        var scale = _content.WorldScale;
+        ScrollOffset = _offsetAtDragStart - (moved / scale);
     }
 
     private Vector2 MaxOffset()
     {
         var view = ContentViewport.LayoutRect.Size;
-        var size = content.LayoutRect.Size;
+        var size = _content.LayoutRect.Size;
         var max = Vector2.Max(Vector2.Zero, size - view);
-        return mode switch
+        return _mode switch
         {
             ScrollViewMode.Vertical => max with { X = 0f },
             ScrollViewMode.Horizontal => max with { Y = 0f },

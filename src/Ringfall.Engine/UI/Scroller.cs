@@ -5,11 +5,11 @@ namespace Ringfall.Engine.UI;
 /// <summary>A scroll view's bar along one edge; shows the visible part and can be dragged.</summary>
 public class Scroller : VisualElement
 {
-    private readonly ScrollView owner;
+    private readonly ScrollView _owner;
 
     internal Scroller(ScrollView owner, bool horizontal)
     {
-        this.owner = owner;
+        this._owner = owner;
         Horizontal = horizontal;
         AddToClassList("scroller");
         AddToClassList(horizontal ? "scroller--horizontal" : "scroller--vertical");
@@ -26,22 +26,22 @@ public class Scroller : VisualElement
     internal override void PointerDrag(Vector2 position)
     {
         var bound = WorldBound;
-        var range = owner.MaxScrollOffset;
+        var range = _owner.MaxScrollOffset;
         var t = Horizontal
             ? (bound.Width <= 0f ? 0f : (position.X - bound.X) / bound.Width)
             : (bound.Height <= 0f ? 0f : (position.Y - bound.Y) / bound.Height);
         t = Math.Clamp(t, 0f, 1f);
-        var offset = owner.ScrollOffset;
-        owner.ScrollOffset = Horizontal ? offset with { X = range.X * t } : offset with { Y = range.Y * t };
+        var offset = _owner.ScrollOffset;
+        _owner.ScrollOffset = Horizontal ? offset with { X = range.X * t } : offset with { Y = range.Y * t };
     }
 
     internal override void PaintContent(UiPaintContext context, UiRect contentRect, float opacity)
     {
-        var viewport = owner.ContentViewport.LayoutRect.Size;
-        var content = owner.ContentContainer.LayoutRect.Size;
+        var viewport = _owner.ContentViewport.LayoutRect.Size;
+        var content = _owner.ContentContainer.LayoutRect.Size;
         var (view, total, offset) = Horizontal
-            ? (viewport.X, content.X, owner.ScrollOffset.X)
-            : (viewport.Y, content.Y, owner.ScrollOffset.Y);
+            ? (viewport.X, content.X, _owner.ScrollOffset.X)
+            : (viewport.Y, content.Y, _owner.ScrollOffset.Y);
         if (total <= view + 0.5f || view <= 0f)
         {
             return;

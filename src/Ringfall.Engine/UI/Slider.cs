@@ -5,8 +5,8 @@ namespace Ringfall.Engine.UI;
 /// <summary>A horizontal slider between <see cref="LowValue"/> and <see cref="HighValue"/>; press or drag to set it.</summary>
 public class Slider : BaseField<float>
 {
-    private float lowValue;
-    private float highValue = 1f;
+    private float _lowValue;
+    private float _highValue = 1f;
 
     public Slider()
     {
@@ -21,8 +21,8 @@ public class Slider : BaseField<float>
     public Slider(float low, float high, float value)
         : this()
     {
-        lowValue = low;
-        highValue = high;
+        _lowValue = low;
+        _highValue = high;
         Value = value;
     }
 
@@ -37,29 +37,29 @@ public class Slider : BaseField<float>
 
     public float LowValue
     {
-        get => lowValue;
+        get => _lowValue;
         set
         {
-            lowValue = value;
+            _lowValue = value;
             SetValueWithoutNotify(Value);
         }
     }
 
     public float HighValue
     {
-        get => highValue;
+        get => _highValue;
         set
         {
-            highValue = value;
+            _highValue = value;
             SetValueWithoutNotify(Value);
         }
     }
 
     /// <summary>Where the value sits between low and high, 0..1.</summary>
-    public float Fraction => highValue == lowValue ? 0f : Math.Clamp((Value - lowValue) / (highValue - lowValue), 0f, 1f);
+    public float Fraction => _highValue == _lowValue ? 0f : Math.Clamp((Value - _lowValue) / (_highValue - _lowValue), 0f, 1f);
 
     protected override float Coerce(float candidate) =>
-        lowValue <= highValue ? Math.Clamp(candidate, lowValue, highValue) : Math.Clamp(candidate, highValue, lowValue);
+        _lowValue <= _highValue ? Math.Clamp(candidate, _lowValue, _highValue) : Math.Clamp(candidate, _highValue, _lowValue);
 
     protected override bool FocusableByDefault => true;
 
@@ -70,11 +70,11 @@ public class Slider : BaseField<float>
             return false;
         }
 
-        var step = KeyStep ?? MathF.Abs(highValue - lowValue) / 20f;
-        var direction = highValue >= lowValue ? x : -x;
+        var step = KeyStep ?? MathF.Abs(_highValue - _lowValue) / 20f;
+        var direction = _highValue >= _lowValue ? x : -x;
         // Rounded to whole steps, so repeated presses land on the same values a player sees as numbers.
-        var steps = MathF.Round((Value - MathF.Min(lowValue, highValue)) / step) + direction;
-        Value = MathF.Min(lowValue, highValue) + (steps * step);
+        var steps = MathF.Round((Value - MathF.Min(_lowValue, _highValue)) / step) + direction;
+        Value = MathF.Min(_lowValue, _highValue) + (steps * step);
         return true;
     }
 
@@ -101,6 +101,6 @@ public class Slider : BaseField<float>
         var handle = Dragger.WorldBound.Width;
         var travel = track.Width - handle;
         var t = travel <= 0f ? 0f : Math.Clamp((position.X - track.X - (handle * 0.5f)) / travel, 0f, 1f);
-        Value = lowValue + ((highValue - lowValue) * t);
+        Value = _lowValue + ((_highValue - _lowValue) * t);
     }
 }

@@ -6,11 +6,11 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 internal sealed class StyleSelector
 {
-    private readonly Part[] parts;
+    private readonly Part[] _parts;
 
     private StyleSelector(Part[] parts, int specificity)
     {
-        this.parts = parts;
+        this._parts = parts;
         Specificity = specificity;
     }
 
@@ -37,15 +37,15 @@ internal sealed class StyleSelector
 
     public bool Matches(VisualElement element)
     {
-        if (!parts[^1].Matches(element))
+        if (!_parts[^1].Matches(element))
         {
             return false;
         }
 
         var ancestor = element.Parent;
-        for (var i = parts.Length - 2; i >= 0; i--)
+        for (var i = _parts.Length - 2; i >= 0; i--)
         {
-            while (ancestor != null && !parts[i].Matches(ancestor))
+            while (ancestor != null && !_parts[i].Matches(ancestor))
             {
                 ancestor = ancestor.Parent;
             }
@@ -63,12 +63,12 @@ internal sealed class StyleSelector
 
     private sealed class Part
     {
-        private string? type;
-        private string? name;
-        private readonly List<string> classes = new();
-        private PseudoStates states;
+        private string? _type;
+        private string? _name;
+        private readonly List<string> _classes = new();
+        private PseudoStates _states;
 
-        public int Specificity => (name != null ? 100 : 0) + (10 * (classes.Count + BitCount(states))) + (type != null ? 1 : 0);
+        public int Specificity => (_name != null ? 100 : 0) + (10 * (_classes.Count + BitCount(_states))) + (_type != null ? 1 : 0);
 
         public static Part Parse(string word)
         {
@@ -92,10 +92,10 @@ internal sealed class StyleSelector
 
                 switch (kind)
                 {
-                    case '.': part.classes.Add(token); break;
-                    case '#': part.name = token; break;
-                    case ':': part.states |= ParseState(token, word); break;
-                    default: part.type = token == "*" ? null : token; break;
+                    case '.': part._classes.Add(token); break;
+                    case '#': part._name = token; break;
+                    case ':': part._states |= ParseState(token, word); break;
+                    default: part._type = token == "*" ? null : token; break;
                 }
 
                 i = end;
@@ -106,17 +106,17 @@ internal sealed class StyleSelector
 
         public bool Matches(VisualElement e)
         {
-            if (type != null && !e.TypeName.Equals(type, StringComparison.OrdinalIgnoreCase))
+            if (_type != null && !e.TypeName.Equals(_type, StringComparison.OrdinalIgnoreCase))
             {
                 return false;
             }
 
-            if (name != null && e.Name != name)
+            if (_name != null && e.Name != _name)
             {
                 return false;
             }
 
-            foreach (var c in classes)
+            foreach (var c in _classes)
             {
                 if (!e.ClassListContains(c))
                 {
@@ -124,7 +124,7 @@ internal sealed class StyleSelector
                 }
             }
 
-            return (e.PseudoStates & states) == states;
+            return (e.PseudoStates & _states) == _states;
         }
 
         private static PseudoStates ParseState(string token, string word) => token switch

@@ -6,11 +6,11 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class StyleSheet
 {
-    private readonly List<StyleRule> rules = new();
+    private readonly List<StyleRule> _rules = new();
 
-    public int RuleCount => rules.Count;
+    public int RuleCount => _rules.Count;
 
-    internal IReadOnlyList<StyleRule> Rules => rules;
+    internal IReadOnlyList<StyleRule> Rules => _rules;
 
     public static StyleSheet Parse(string text)
     {
@@ -51,7 +51,7 @@ public sealed class StyleSheet
                 throw new FormatException("A style rule has no selector.");
             }
 
-            rules.Add(new StyleRule(selectors, ParseDeclarations(source[(open + 1)..close])));
+            _rules.Add(new StyleRule(selectors, ParseDeclarations(source[(open + 1)..close])));
             at = close + 1;
         }
     }

@@ -5,17 +5,17 @@ namespace Ringfall.Engine.UI;
 /// <summary>An element that shows a text, wrapped at its width unless its style says nowrap.</summary>
 public class TextElement : VisualElement
 {
-    private string text = "";
+    private string _text = "";
 
     public string Text
     {
-        get => text;
+        get => _text;
         set
         {
             value ??= "";
-            if (text != value)
+            if (_text != value)
             {
-                text = value;
+                _text = value;
                 MarkLayoutDirty();
             }
         }
@@ -23,17 +23,17 @@ public class TextElement : VisualElement
 
     internal override Vector2 MeasureContent(float availableWidth, ITextMeasurer measurer)
     {
-        if (text.Length == 0)
+        if (_text.Length == 0)
         {
             return new Vector2(0f, measurer.LineHeight(Resolved.FontSize));
         }
 
-        var lines = TextLayout.BreakLines(text, Resolved.FontSize, availableWidth, Resolved.TextWrap, measurer);
+        var lines = TextLayout.BreakLines(_text, Resolved.FontSize, availableWidth, Resolved.TextWrap, measurer);
         return TextLayout.Measure(lines, Resolved.FontSize, measurer);
     }
 
     internal override void PaintContent(UiPaintContext context, UiRect contentRect, float opacity) =>
-        PaintText(context, text, contentRect, opacity);
+        PaintText(context, _text, contentRect, opacity);
 
     internal void PaintText(UiPaintContext context, string shown, UiRect rect, float opacity)
     {

@@ -9,17 +9,17 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class UIDocument : Behaviour, IUiLayer
 {
-    private VisualTreeAsset? source;
-    private UiPanel panel = new();
-    private float scale = 1f;
+    private VisualTreeAsset? _source;
+    private UiPanel _panel = new();
+    private float _scale = 1f;
 
     public VisualTreeAsset? Source
     {
-        get => source;
+        get => _source;
         set
         {
-            source = value;
-            panel = new UiPanel(value?.Instantiate());
+            _source = value;
+            _panel = new UiPanel(value?.Instantiate());
         }
     }
 
@@ -29,16 +29,16 @@ public sealed class UIDocument : Behaviour, IUiLayer
     /// </summary>
     public float Scale
     {
-        get => scale;
-        set => scale = Math.Clamp(value, 0.5f, 3f);
+        get => _scale;
+        set => _scale = Math.Clamp(value, 0.5f, 3f);
     }
 
     /// <summary>Higher orders are drawn above lower ones and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    public VisualElement RootVisualElement => panel.Root;
+    public VisualElement RootVisualElement => _panel.Root;
 
-    public UiPanel Panel => panel;
+    public UiPanel Panel => _panel;
 
     bool IUiLayer.AcceptsInput => IsActiveAndEnabled && CanvasGroup.InteractableOf(GameObject);
 
@@ -46,15 +46,15 @@ public sealed class UIDocument : Behaviour, IUiLayer
 
     protected override void OnDisable() => UiSystem.Of(GameObject.Runtime).Remove(this);
 
-    bool IUiLayer.PointerDown(Vector2 position, int pointerId) => Sync().PointerDown(position / scale, pointerId);
+    bool IUiLayer.PointerDown(Vector2 position, int pointerId) => Sync().PointerDown(position / _scale, pointerId);
 
-    void IUiLayer.PointerMove(Vector2 position, int pointerId) => Sync().PointerMove(position / scale, pointerId);
+    void IUiLayer.PointerMove(Vector2 position, int pointerId) => Sync().PointerMove(position / _scale, pointerId);
 
-    void IUiLayer.PointerUp(Vector2 position, int pointerId) => Sync().PointerUp(position / scale, pointerId);
+    void IUiLayer.PointerUp(Vector2 position, int pointerId) => Sync().PointerUp(position / _scale, pointerId);
 
-    bool IUiLayer.Wheel(Vector2 position, Vector2 delta) => Sync().Wheel(position / scale, delta);
+    bool IUiLayer.Wheel(Vector2 position, Vector2 delta) => Sync().Wheel(position / _scale, delta);
 
-    bool IUiLayer.Hits(Vector2 position) => Sync().Pick(position / scale) != null;
+    bool IUiLayer.Hits(Vector2 position) => Sync().Pick(position / _scale) != null;
 
     UiPanel? IUiLayer.FocusPanel => Sync();
 
@@ -71,14 +71,14 @@ public sealed class UIDocument : Behaviour, IUiLayer
             return;
         }
 
-        Sync().Paint(painter, scale * this.scale, alpha);
+        Sync().Paint(painter, scale * this._scale, alpha);
     }
 
     private UiPanel Sync()
     {
         var ui = UiSystem.Of(GameObject.Runtime);
-        panel.Size = ui.PanelSize / scale;
-        panel.Measurer = ui.Measurer;
-        return panel;
+        _panel.Size = ui.PanelSize / _scale;
+        _panel.Measurer = ui.Measurer;
+        return _panel;
     }
 }

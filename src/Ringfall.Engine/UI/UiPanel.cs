@@ -8,25 +8,25 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class UiPanel
 {
-    private readonly Dictionary<int, VisualElement> pressed = new();
-    private readonly Dictionary<int, VisualElement> captured = new();
-    private readonly VisualElement overlay;
-    private VisualElement? hovered;
-    private VisualElement? popupOwner;
-    private VisualElement? focused;
-    private readonly List<VisualElement> focusCandidates = new();
-    private Vector2 size = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
-    private ITextMeasurer measurer = ApproximateTextMeasurer.Instance;
-    private bool dirty = true;
-    private bool inLayout;
+    private readonly Dictionary<int, VisualElement> _pressed = new();
+    private readonly Dictionary<int, VisualElement> _captured = new();
+    private readonly VisualElement _overlay;
+    private VisualElement? _hovered;
+    private VisualElement? _popupOwner;
+    private VisualElement? _focused;
+    private readonly List<VisualElement> _focusCandidates = new();
+    private Vector2 _size = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private bool _dirty = true;
+    private bool _inLayout;
 
     public UiPanel(VisualElement? root = null)
     {
         Root = root ?? new VisualElement();
         Root.RemoveFromHierarchy();
         Root.AttachToPanel(this);
-        overlay = new VisualElement { Name = "overlay", PickingMode = PickingMode.Ignore };
-        overlay.AttachToPanel(this);
+        _overlay = new VisualElement { Name = "overlay", PickingMode = PickingMode.Ignore };
+        _overlay.AttachToPanel(this);
     }
 
     public VisualElement Root { get; }
@@ -34,38 +34,38 @@ public sealed class UiPanel
     /// <summary>The screen in design pixels; the root always fills it.</summary>
     public Vector2 Size
     {
-        get => size;
+        get => _size;
         set
         {
-            if (size != value)
+            if (_size != value)
             {
-                size = value;
-                dirty = true;
+                _size = value;
+                _dirty = true;
             }
         }
     }
 
     public ITextMeasurer Measurer
     {
-        get => measurer;
+        get => _measurer;
         set
         {
             value ??= ApproximateTextMeasurer.Instance;
-            if (measurer != value)
+            if (_measurer != value)
             {
-                measurer = value;
-                dirty = true;
+                _measurer = value;
+                _dirty = true;
             }
         }
     }
 
     /// <summary>True while a press that started here is held.</summary>
-    public bool HasPointer => pressed.Count > 0 || captured.Count > 0;
+    public bool HasPointer => _pressed.Count > 0 || _captured.Count > 0;
 
-    internal bool HasPopup => overlay.HierarchyList.Count > 0;
+    internal bool HasPopup => _overlay.HierarchyList.Count > 0;
 
     /// <summary>Where keyboard and gamepad input acts; null until something takes focus or navigation starts.</summary>
-    public VisualElement? FocusedElement => focused != null && focused.Panel == this ? focused : null;
+    public VisualElement? FocusedElement => _focused != null && _focused.Panel == this ? _focused : null;
 
     /// <summary>True when an element here can take focus now (an open drop-down's entries count first).</summary>
     public bool CanFocus
@@ -75,12 +75,12 @@ public sealed class UiPanel
             // A tree with nothing focusable (a HUD whose numbers change every frame) is not laid out just to learn that.
             if (!HasPopup && !FocusNavigator.MayHaveFocusable(Root))
             {
-                focusCandidates.Clear();
+                _focusCandidates.Clear();
                 return false;
             }
 
             Candidates();
-            return focusCandidates.Count > 0;
+            return _focusCandidates.Count > 0;
         }
     }
 
@@ -90,21 +90,21 @@ public sealed class UiPanel
         if (element != null)
         {
             EnsureLayout();
-            if (element.Panel != this || !FocusNavigator.IsEligible(element, size))
+            if (element.Panel != this || !FocusNavigator.IsEligible(element, _size))
             {
                 return;
             }
         }
 
-        if (focused == element)
+        if (_focused == element)
         {
             return;
         }
 
-        focused?.SetPseudoState(PseudoStates.Focus, false);
-        focused = element;
-        focused?.SetPseudoState(PseudoStates.Focus, true);
-        if (focused != null)
+        _focused?.SetPseudoState(PseudoStates.Focus, false);
+        _focused = element;
+        _focused?.SetPseudoState(PseudoStates.Focus, true);
+        if (_focused != null)
         {
             RevealFocused();
         }
@@ -117,13 +117,13 @@ public sealed class UiPanel
     public VisualElement? EnsureFocus()
     {
         Candidates();
-        if (focused != null && focused.Panel == this && focusCandidates.Contains(focused))
+        if (_focused != null && _focused.Panel == this && _focusCandidates.Contains(_focused))
         {
-            return focused;
+            return _focused;
         }
 
-        Focus(focusCandidates.Count > 0 ? focusCandidates[0] : null);
-        return focused;
+        Focus(_focusCandidates.Count > 0 ? _focusCandidates[0] : null);
+        return _focused;
     }
 
     /// <summary>
@@ -135,9 +135,9 @@ public sealed class UiPanel
     {
         Candidates();
         var from = FocusedElement;
-        if (from == null || !focusCandidates.Contains(from))
+        if (from == null || !_focusCandidates.Contains(from))
         {
-            var before = focused;
+            var before = _focused;
             return EnsureFocus() != before;
         }
 
@@ -146,7 +146,7 @@ public sealed class UiPanel
             return true;
         }
 
-        var next = FocusNavigator.Step(from, x, y, focusCandidates);
+        var next = FocusNavigator.Step(from, x, y, _focusCandidates);
         if (next == null)
         {
             return false;
@@ -161,23 +161,23 @@ public sealed class UiPanel
     {
         var from = FocusedElement;
         Candidates();
-        if (focusCandidates.Count == 0)
+        if (_focusCandidates.Count == 0)
         {
             return false;
         }
 
-        var at = from == null ? -1 : focusCandidates.IndexOf(from);
+        var at = from == null ? -1 : _focusCandidates.IndexOf(from);
         int next;
         if (at < 0)
         {
-            next = backwards ? focusCandidates.Count - 1 : 0;
+            next = backwards ? _focusCandidates.Count - 1 : 0;
         }
         else
         {
-            next = (at + (backwards ? -1 : 1) + focusCandidates.Count) % focusCandidates.Count;
+            next = (at + (backwards ? -1 : 1) + _focusCandidates.Count) % _focusCandidates.Count;
         }
 
-        Focus(focusCandidates[next]);
+        Focus(_focusCandidates[next]);
         return true;
     }
 
@@ -206,36 +206,36 @@ public sealed class UiPanel
             return false;
         }
 
-        var owner = popupOwner;
+        var owner = _popupOwner;
         ClosePopups();
         Focus(owner);
         return true;
     }
     public void Invalidate()
     {
-        if (!inLayout)
+        if (!_inLayout)
         {
-            dirty = true;
+            _dirty = true;
         }
     }
 
     public void EnsureLayout()
     {
-        if (!dirty || inLayout)
+        if (!_dirty || _inLayout)
         {
             return;
         }
 
-        inLayout = true;
+        _inLayout = true;
         try
         {
-            UiLayout.Run(Root, size, measurer);
-            UiLayout.Run(overlay, size, measurer);
+            UiLayout.Run(Root, _size, _measurer);
+            UiLayout.Run(_overlay, _size, _measurer);
         }
         finally
         {
-            inLayout = false;
-            dirty = false;
+            _inLayout = false;
+            _dirty = false;
         }
     }
 
@@ -243,14 +243,14 @@ public sealed class UiPanel
     public VisualElement? Pick(Vector2 position)
     {
         EnsureLayout();
-        return PickIn(overlay, position) ?? PickIn(Root, position);
+        return PickIn(_overlay, position) ?? PickIn(Root, position);
     }
 
     /// <summary>A press; false when nothing here is under the pointer (it belongs to whatever lies below).</summary>
     public bool PointerDown(Vector2 position, int pointerId = 0)
     {
         EnsureLayout();
-        if (HasPopup && PickIn(overlay, position) == null)
+        if (HasPopup && PickIn(_overlay, position) == null)
         {
             ClosePopups();
             return true;
@@ -262,7 +262,7 @@ public sealed class UiPanel
             return false;
         }
 
-        pressed[pointerId] = target;
+        _pressed[pointerId] = target;
         FocusUnder(target);
         var evt = new PointerDownEvent { Target = target, Position = position, PointerId = pointerId };
         target.SendEvent(evt);
@@ -270,7 +270,7 @@ public sealed class UiPanel
         {
             if (e.CapturePointer(evt))
             {
-                captured[pointerId] = e;
+                _captured[pointerId] = e;
                 break;
             }
         }
@@ -283,16 +283,16 @@ public sealed class UiPanel
     {
         EnsureLayout();
         var target = Pick(position);
-        if (pointerId == 0 && target != hovered)
+        if (pointerId == 0 && target != _hovered)
         {
-            SetChainState(hovered, PseudoStates.Hover, false);
-            hovered = target;
-            SetChainState(hovered, PseudoStates.Hover, true);
+            SetChainState(_hovered, PseudoStates.Hover, false);
+            _hovered = target;
+            SetChainState(_hovered, PseudoStates.Hover, true);
             FocusUnder(target);
         }
 
         var took = false;
-        if (captured.TryGetValue(pointerId, out var holder))
+        if (_captured.TryGetValue(pointerId, out var holder))
         {
             holder.PointerDrag(position);
             took = true;
@@ -306,9 +306,9 @@ public sealed class UiPanel
     public bool PointerUp(Vector2 position, int pointerId = 0)
     {
         EnsureLayout();
-        var hadPress = pressed.Remove(pointerId, out var pressTarget);
+        var hadPress = _pressed.Remove(pointerId, out var pressTarget);
         var cancelsClick = false;
-        if (captured.Remove(pointerId, out var holder))
+        if (_captured.Remove(pointerId, out var holder))
         {
             holder.PointerRelease(position);
             cancelsClick = holder.CaptureCancelsClick;
@@ -356,16 +356,16 @@ public sealed class UiPanel
     {
         ArgumentNullException.ThrowIfNull(painter);
         EnsureLayout();
-        var context = new UiPaintContext(painter, measurer, scale, alpha);
+        var context = new UiPaintContext(painter, _measurer, scale, alpha);
         UiRenderer.Paint(Root, context, alpha);
-        UiRenderer.Paint(overlay, context, alpha);
+        UiRenderer.Paint(_overlay, context, alpha);
     }
 
     /// <summary>The focus frame round the focused element: a bright band outside its box with a dark edge on each side, seen on any background.</summary>
     public void PaintFocus(IUiPainter painter, float scale, Vector4 color, float alpha = 1f)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        if (FocusedElement is not { } e || !FocusNavigator.IsEligible(e, size))
+        if (FocusedElement is not { } e || !FocusNavigator.IsEligible(e, _size))
         {
             return;
         }
@@ -406,7 +406,7 @@ public sealed class UiPanel
     /// <summary>Focus inside <paramref name="from"/> (a closing drop-down list) goes back to <paramref name="to"/>.</summary>
     internal void ReturnFocus(VisualElement from, VisualElement to)
     {
-        if (focused != null && from.Contains(focused))
+        if (_focused != null && from.Contains(_focused))
         {
             Focus(to);
         }
@@ -415,7 +415,7 @@ public sealed class UiPanel
     private void Candidates()
     {
         EnsureLayout();
-        FocusNavigator.Collect(HasPopup ? overlay : Root, size, focusCandidates);
+        FocusNavigator.Collect(HasPopup ? _overlay : Root, _size, _focusCandidates);
     }
 
     /// <summary>The pointer over an element moves focus to it (or to the control it is part of).</summary>
@@ -425,7 +425,7 @@ public sealed class UiPanel
         {
             if (e.Focusable)
             {
-                if (FocusNavigator.IsEligible(e, size))
+                if (FocusNavigator.IsEligible(e, _size))
                 {
                     Focus(e);
                 }
@@ -438,17 +438,17 @@ public sealed class UiPanel
     /// <summary>Scrolls every scroll view round the focused element so that it shows whole.</summary>
     private void RevealFocused()
     {
-        if (focused == null)
+        if (_focused == null)
         {
             return;
         }
 
         EnsureLayout();
-        for (var e = focused.Parent; e != null; e = e.Parent)
+        for (var e = _focused.Parent; e != null; e = e.Parent)
         {
             if (e.Parent is { } viewport && viewport.Parent is ScrollView scroll && scroll.ContentContainer == e)
             {
-                scroll.ScrollTo(focused);
+                scroll.ScrollTo(_focused);
                 EnsureLayout();
             }
         }
@@ -458,21 +458,21 @@ public sealed class UiPanel
     {
         ClosePopups();
         popup.Style.Position = PositionType.Absolute;
-        overlay.HierarchyInsert(0, popup);
-        popupOwner = owner;
-        dirty = true;
+        _overlay.HierarchyInsert(0, popup);
+        _popupOwner = owner;
+        _dirty = true;
     }
 
     internal void ClosePopups()
     {
-        if (popupOwner is EnumField field)
+        if (_popupOwner is EnumField field)
         {
             field.Close();
         }
 
-        overlay.HierarchyList.Clear();
-        popupOwner = null;
-        dirty = true;
+        _overlay.HierarchyList.Clear();
+        _popupOwner = null;
+        _dirty = true;
     }
 
     private static VisualElement? PickIn(VisualElement e, Vector2 p)

@@ -11,22 +11,22 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    private readonly Runtime runtime;
+    private readonly Runtime _runtime;
     // Room for a HUD with all its floating texts up at once, so a burst of them never grows the lists mid-fight.
-    private readonly List<IUiLayer> layers = new(512);
-    private readonly Dictionary<int, IUiLayer> owners = new();
-    private readonly List<int> releasing = new();
-    private readonly Dictionary<int, Vector2> touchPositions = new();
-    private readonly List<IUiLayer> sorted = new(512);
-    private readonly HashSet<int> touchesSeen = new();
-    private readonly List<int> touchesGone = new();
-    private Vector2 windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
-    private Vector2 lastMouse = new(float.NaN);
-    private UiPanel? focusPanel;
-    private (int X, int Y) heldDirection;
-    private float repeatIn;
+    private readonly List<IUiLayer> _layers = new(512);
+    private readonly Dictionary<int, IUiLayer> _owners = new();
+    private readonly List<int> _releasing = new();
+    private readonly Dictionary<int, Vector2> _touchPositions = new();
+    private readonly List<IUiLayer> _sorted = new(512);
+    private readonly HashSet<int> _touchesSeen = new();
+    private readonly List<int> _touchesGone = new();
+    private Vector2 _windowSize = new(UiScaler.ReferenceWidth, UiScaler.ReferenceHeight);
+    private Vector2 _lastMouse = new(float.NaN);
+    private UiPanel? _focusPanel;
+    private (int X, int Y) _heldDirection;
+    private float _repeatIn;
 
-    private UiSystem(Runtime runtime) => this.runtime = runtime;
+    private UiSystem(Runtime runtime) => this._runtime = runtime;
 
     /// <summary>After the world's drawing (1000) and every other system's update.</summary>
     public int Order => 2000;
@@ -59,21 +59,21 @@ public sealed class UiSystem : IFrameSystem
     {
         get
         {
-            focusPanel = FindFocusPanel();
-            return focusPanel;
+            _focusPanel = FindFocusPanel();
+            return _focusPanel;
         }
     }
 
     /// <summary>The focused element of <see cref="FocusedPanel"/>, choosing the first eligible one when none holds focus.</summary>
     public VisualElement? FocusedElement => FocusedPanel?.EnsureFocus();
 
-    public Vector2 WindowSize => windowSize;
+    public Vector2 WindowSize => _windowSize;
 
     /// <summary>Window pixels per design pixel.</summary>
-    public float Scale => UiScaler.ScaleFor(windowSize);
+    public float Scale => UiScaler.ScaleFor(_windowSize);
 
     /// <summary>The screen in design pixels, as documents see it.</summary>
-    public Vector2 PanelSize => UiScaler.PanelSizeFor(windowSize);
+    public Vector2 PanelSize => UiScaler.PanelSizeFor(_windowSize);
 
     public static UiSystem Of(Runtime runtime)
     {
@@ -87,7 +87,7 @@ public sealed class UiSystem : IFrameSystem
     }
 
     /// <summary>The window's drawable size in pixels; the host reports it each frame.</summary>
-    public void SetWindowSize(int width, int height) => windowSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
+    public void SetWindowSize(int width, int height) => _windowSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
 
     /// <summary>Window pixels to interface coordinates.</summary>
     public Vector2 ToPanel(Vector2 window) => window / Scale;
@@ -96,20 +96,20 @@ public sealed class UiSystem : IFrameSystem
     public bool IsPointerOverUi(Vector2 windowPosition)
     {
         var p = ToPanel(windowPosition);
-        return layers.Any(l => l.AcceptsInput && l.Hits(p));
+        return _layers.Any(l => l.AcceptsInput && l.Hits(p));
     }
 
     public void PreUpdate()
     {
-        if (runtime.TryGetService<InputSystem>() is not { } input)
+        if (_runtime.TryGetService<InputSystem>() is not { } input)
         {
             return;
         }
 
         var mouse = ToPanel(input.MousePosition);
-        if (mouse != lastMouse)
+        if (mouse != _lastMouse)
         {
-            lastMouse = mouse;
+            _lastMouse = mouse;
             Move(mouse, 0);
         }
 
@@ -180,25 +180,25 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Add(IUiLayer layer)
     {
-        layers.Remove(layer);
-        layers.Add(layer);
+        _layers.Remove(layer);
+        _layers.Add(layer);
     }
 
     internal void Remove(IUiLayer layer)
     {
-        layers.Remove(layer);
+        _layers.Remove(layer);
         // Pooled screen texts come and go every frame: release their pointers without garbage.
-        releasing.Clear();
-        foreach (var (id, owner) in owners)
+        _releasing.Clear();
+        foreach (var (id, owner) in _owners)
         {
             if (owner == layer)
             {
-                releasing.Add(id);
+                _releasing.Add(id);
             }
         }
-        foreach (var id in releasing)
+        foreach (var id in _releasing)
         {
-            owners.Remove(id);
+            _owners.Remove(id);
         }
     }
 
@@ -221,7 +221,7 @@ public sealed class UiSystem : IFrameSystem
     {
         if (NavigationSuspended)
         {
-            heldDirection = (0, 0);
+            _heldDirection = (0, 0);
             return;
         }
 
@@ -229,18 +229,18 @@ public sealed class UiSystem : IFrameSystem
         var nav = Navigation;
         var direction = nav.Direction(input);
         var step = false;
-        if (direction != heldDirection)
+        if (direction != _heldDirection)
         {
-            heldDirection = direction;
-            repeatIn = nav.RepeatDelay;
+            _heldDirection = direction;
+            _repeatIn = nav.RepeatDelay;
             step = direction != (0, 0);
         }
         else if (direction != (0, 0))
         {
-            repeatIn -= runtime.Time.UnscaledDeltaTime;
-            if (repeatIn <= 0f)
+            _repeatIn -= _runtime.Time.UnscaledDeltaTime;
+            if (_repeatIn <= 0f)
             {
-                repeatIn += nav.RepeatInterval;
+                _repeatIn += nav.RepeatInterval;
                 step = true;
             }
         }
@@ -273,7 +273,7 @@ public sealed class UiSystem : IFrameSystem
 
     private void Touches(InputSystem input)
     {
-        touchesSeen.Clear();
+        _touchesSeen.Clear();
         foreach (var touch in input.Touches)
         {
             if (IsMouseEcho(input, touch))
@@ -282,33 +282,33 @@ public sealed class UiSystem : IFrameSystem
             }
 
             var id = touch.Id + 1;
-            touchesSeen.Add(id);
+            _touchesSeen.Add(id);
             var p = ToPanel(touch.Position);
-            if (!touchPositions.ContainsKey(id))
+            if (!_touchPositions.ContainsKey(id))
             {
-                touchPositions[id] = p;
+                _touchPositions[id] = p;
                 Down(p, id);
             }
-            else if (touchPositions[id] != p)
+            else if (_touchPositions[id] != p)
             {
-                touchPositions[id] = p;
+                _touchPositions[id] = p;
                 Move(p, id);
             }
         }
 
-        touchesGone.Clear();
-        foreach (var id in touchPositions.Keys)
+        _touchesGone.Clear();
+        foreach (var id in _touchPositions.Keys)
         {
-            if (!touchesSeen.Contains(id))
+            if (!_touchesSeen.Contains(id))
             {
-                touchesGone.Add(id);
+                _touchesGone.Add(id);
             }
         }
 
-        foreach (var id in touchesGone)
+        foreach (var id in _touchesGone)
         {
-            Up(touchPositions[id], id);
-            touchPositions.Remove(id);
+            Up(_touchPositions[id], id);
+            _touchPositions.Remove(id);
         }
     }
 
@@ -323,7 +323,7 @@ public sealed class UiSystem : IFrameSystem
         {
             if (list[i].AcceptsInput && list[i].PointerDown(p, id))
             {
-                owners[id] = list[i];
+                _owners[id] = list[i];
                 return;
             }
         }
@@ -331,7 +331,7 @@ public sealed class UiSystem : IFrameSystem
 
     private void Move(Vector2 p, int id)
     {
-        if (owners.TryGetValue(id, out var owner))
+        if (_owners.TryGetValue(id, out var owner))
         {
             owner.PointerMove(p, id);
             return;
@@ -349,7 +349,7 @@ public sealed class UiSystem : IFrameSystem
 
     private void Up(Vector2 p, int id)
     {
-        if (owners.Remove(id, out var owner))
+        if (_owners.Remove(id, out var owner))
         {
             owner.PointerUp(p, id);
         }
@@ -358,18 +358,18 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The layers bottom to top: by sort order, equal orders in the order they were enabled.</summary>
     private List<IUiLayer> Sorted()
     {
-        sorted.Clear();
-        foreach (var layer in layers)
+        _sorted.Clear();
+        foreach (var layer in _layers)
         {
-            var at = sorted.Count;
-            while (at > 0 && sorted[at - 1].SortOrder > layer.SortOrder)
+            var at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > layer.SortOrder)
             {
                 at--;
             }
 
-            sorted.Insert(at, layer);
+            _sorted.Insert(at, layer);
         }
 
-        return sorted;
+        return _sorted;
     }
 }

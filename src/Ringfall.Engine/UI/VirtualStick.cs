@@ -11,7 +11,7 @@ public sealed class VirtualStick
     /// <summary>Half the angle (degrees) around an axis within which a snapped value of the other axis reads zero.</summary>
     public const float SnapCone = 22.5f;
 
-    private Vector2 input;
+    private Vector2 _input;
 
     public JoystickType Mode { get; set; } = JoystickType.Fixed;
 
@@ -40,11 +40,11 @@ public sealed class VirtualStick
     public bool IsHeld { get; private set; }
 
     /// <summary>The knob's position on screen.</summary>
-    public Vector2 Handle => Center + (new Vector2(input.X, -input.Y) * Radius * HandleRange);
+    public Vector2 Handle => Center + (new Vector2(_input.X, -_input.Y) * Radius * HandleRange);
 
-    public float Horizontal => SnapX ? Snap(input.X, input, horizontal: true) : input.X;
+    public float Horizontal => SnapX ? Snap(_input.X, _input, horizontal: true) : _input.X;
 
-    public float Vertical => SnapY ? Snap(input.Y, input, horizontal: false) : input.Y;
+    public float Vertical => SnapY ? Snap(_input.Y, _input, horizontal: false) : _input.Y;
 
     public Vector2 Direction => new(Horizontal, Vertical);
 
@@ -88,13 +88,13 @@ public sealed class VirtualStick
             AxisOptions.Vertical => v with { X = 0f },
             _ => v,
         };
-        input = v.Length() < DeadZone ? Vector2.Zero : v;
+        _input = v.Length() < DeadZone ? Vector2.Zero : v;
     }
 
     public void Release()
     {
         IsHeld = false;
-        input = Vector2.Zero;
+        _input = Vector2.Zero;
         Center = RestCenter;
     }
 

@@ -9,15 +9,15 @@ namespace Ringfall.Engine.UI;
 /// </summary>
 public class VisualElement
 {
-    private readonly List<VisualElement> hierarchy = new();
-    private readonly List<string> classes = new();
-    private List<StyleSheet>? styleSheets;
-    private Dictionary<Type, List<EventHandlerEntry>>? callbacks;
-    private PseudoStates pseudoStates;
-    private ResolvedStyle resolved = new();
-    private UiPanel? ownPanel;
-    private bool? focusable;
-    private bool enabledSelf = true;
+    private readonly List<VisualElement> _hierarchy = new();
+    private readonly List<string> _classes = new();
+    private List<StyleSheet>? _styleSheets;
+    private Dictionary<Type, List<EventHandlerEntry>>? _callbacks;
+    private PseudoStates _pseudoStates;
+    private ResolvedStyle _resolved = new();
+    private UiPanel? _ownPanel;
+    private bool? _focusable;
+    private bool _enabledSelf = true;
 
     public VisualElement()
     {
@@ -39,12 +39,12 @@ public class VisualElement
     /// </summary>
     public bool Focusable
     {
-        get => focusable ?? FocusableByDefault;
-        set => focusable = value;
+        get => _focusable ?? FocusableByDefault;
+        set => _focusable = value;
     }
 
     /// <summary>False after <see cref="SetEnabled"/>(false): the element and its subtree take no clicks and no focus.</summary>
-    public bool EnabledSelf => enabledSelf;
+    public bool EnabledSelf => _enabledSelf;
 
     public bool EnabledInHierarchy
     {
@@ -52,7 +52,7 @@ public class VisualElement
         {
             for (var e = this; e != null; e = e.Parent)
             {
-                if (!e.enabledSelf)
+                if (!e._enabledSelf)
                 {
                     return false;
                 }
@@ -63,7 +63,7 @@ public class VisualElement
     }
 
     /// <summary>True while the panel's focus rests on this element.</summary>
-    public bool IsFocused => (pseudoStates & PseudoStates.Focus) != 0;
+    public bool IsFocused => (_pseudoStates & PseudoStates.Focus) != 0;
 
     public VisualElement? Parent { get; private set; }
 
@@ -71,17 +71,17 @@ public class VisualElement
     public virtual VisualElement ContentContainer => this;
 
     /// <summary>The children of <see cref="ContentContainer"/>.</summary>
-    public int ChildCount => ContentContainer.hierarchy.Count;
+    public int ChildCount => ContentContainer._hierarchy.Count;
 
-    public VisualElement this[int index] => ContentContainer.hierarchy[index];
+    public VisualElement this[int index] => ContentContainer._hierarchy[index];
 
     /// <summary>The direct children as laid out, including inner parts such as a scroll view's viewport.</summary>
-    public IReadOnlyList<VisualElement> HierarchyChildren => hierarchy;
+    public IReadOnlyList<VisualElement> HierarchyChildren => _hierarchy;
 
     /// <summary>The element type as style sheets and documents name it ("Button", "Label", ...).</summary>
     public virtual string TypeName => GetType().Name;
 
-    public PseudoStates PseudoStates => pseudoStates;
+    public PseudoStates PseudoStates => _pseudoStates;
 
     /// <summary>The values the element is drawn with (after the last layout).</summary>
     public ResolvedStyle ResolvedStyle
@@ -97,7 +97,7 @@ public class VisualElement
                 StyleResolver.ResolveBranch(this);
             }
 
-            return resolved;
+            return _resolved;
         }
     }
 
@@ -133,11 +133,11 @@ public class VisualElement
                 e = e.Parent;
             }
 
-            return e.ownPanel;
+            return e._ownPanel;
         }
     }
 
-    public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)styleSheets ?? Array.Empty<StyleSheet>();
+    public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)_styleSheets ?? Array.Empty<StyleSheet>();
 
     internal UiRect LayoutRect { get; set; }
 
@@ -150,17 +150,17 @@ public class VisualElement
 
     internal ResolvedStyle Resolved
     {
-        get => resolved;
-        set => resolved = value;
+        get => _resolved;
+        set => _resolved = value;
     }
 
-    internal List<VisualElement> HierarchyList => hierarchy;
+    internal List<VisualElement> HierarchyList => _hierarchy;
 
-    internal bool IsDisplayed => resolved.Display != Display.None;
+    internal bool IsDisplayed => _resolved.Display != Display.None;
 
     public void SetEnabled(bool value)
     {
-        enabledSelf = value;
+        _enabledSelf = value;
         SetPseudoState(PseudoStates.Disabled, !value);
     }
 
@@ -170,14 +170,14 @@ public class VisualElement
     public void AddStyleSheet(StyleSheet sheet)
     {
         ArgumentNullException.ThrowIfNull(sheet);
-        (styleSheets ??= new List<StyleSheet>()).Add(sheet);
+        (_styleSheets ??= new List<StyleSheet>()).Add(sheet);
         MarkLayoutDirty();
     }
 
     // ---- children ----
 
     /// <summary>Appends a child; an element that already has a parent moves here (so adding twice keeps one copy).</summary>
-    public void Add(VisualElement child) => ContentContainer.HierarchyInsert(ContentContainer.hierarchy.Count, child);
+    public void Add(VisualElement child) => ContentContainer.HierarchyInsert(ContentContainer._hierarchy.Count, child);
 
     public void Insert(int index, VisualElement child) => ContentContainer.HierarchyInsert(index, child);
 
@@ -192,17 +192,17 @@ public class VisualElement
         child.RemoveFromHierarchy();
     }
 
-    public void RemoveAt(int index) => ContentContainer.hierarchy[index].RemoveFromHierarchy();
+    public void RemoveAt(int index) => ContentContainer._hierarchy[index].RemoveFromHierarchy();
 
     public void Clear()
     {
         var content = ContentContainer;
-        foreach (var child in content.hierarchy)
+        foreach (var child in content._hierarchy)
         {
             child.Parent = null;
         }
 
-        content.hierarchy.Clear();
+        content._hierarchy.Clear();
         content.MarkLayoutDirty();
     }
 
@@ -214,13 +214,13 @@ public class VisualElement
         }
 
         parent.MarkLayoutDirty();
-        parent.hierarchy.Remove(this);
+        parent._hierarchy.Remove(this);
         Parent = null;
     }
 
-    public int IndexOf(VisualElement child) => ContentContainer.hierarchy.IndexOf(child);
+    public int IndexOf(VisualElement child) => ContentContainer._hierarchy.IndexOf(child);
 
-    public IEnumerable<VisualElement> Children() => ContentContainer.hierarchy;
+    public IEnumerable<VisualElement> Children() => ContentContainer._hierarchy;
 
     /// <summary>True when <paramref name="element"/> is this element or lies below it.</summary>
     public bool Contains(VisualElement? element)
@@ -244,18 +244,18 @@ public class VisualElement
             throw new InvalidOperationException("An element cannot be added below itself.");
         }
 
-        if (child.Parent == this && hierarchy.IndexOf(child) < index)
+        if (child.Parent == this && _hierarchy.IndexOf(child) < index)
         {
             index--;
         }
 
         child.RemoveFromHierarchy();
-        hierarchy.Insert(Math.Clamp(index, 0, hierarchy.Count), child);
+        _hierarchy.Insert(Math.Clamp(index, 0, _hierarchy.Count), child);
         child.Parent = this;
         MarkLayoutDirty();
     }
 
-    internal void AttachToPanel(UiPanel? panel) => ownPanel = panel;
+    internal void AttachToPanel(UiPanel? panel) => _ownPanel = panel;
 
     /// <summary>An inner part of a control: named, styled by its class, letting the pointer through to the control.</summary>
     internal static T Part<T>(T element, string name, string className) where T : VisualElement
@@ -285,26 +285,26 @@ public class VisualElement
 
     // ---- classes ----
 
-    public IReadOnlyList<string> GetClasses() => classes;
+    public IReadOnlyList<string> GetClasses() => _classes;
 
     public void AddToClassList(string className)
     {
-        if (!string.IsNullOrEmpty(className) && !classes.Contains(className))
+        if (!string.IsNullOrEmpty(className) && !_classes.Contains(className))
         {
-            classes.Add(className);
+            _classes.Add(className);
             MarkLayoutDirty();
         }
     }
 
     public void RemoveFromClassList(string className)
     {
-        if (classes.Remove(className))
+        if (_classes.Remove(className))
         {
             MarkLayoutDirty();
         }
     }
 
-    public bool ClassListContains(string className) => classes.Contains(className);
+    public bool ClassListContains(string className) => _classes.Contains(className);
 
     public void EnableInClassList(string className, bool enable)
     {
@@ -322,7 +322,7 @@ public class VisualElement
 
     public void ClearClassList()
     {
-        classes.Clear();
+        _classes.Clear();
         MarkLayoutDirty();
     }
 
@@ -332,11 +332,11 @@ public class VisualElement
     public void RegisterCallback<T>(Action<T> callback) where T : UiEvent
     {
         ArgumentNullException.ThrowIfNull(callback);
-        callbacks ??= new Dictionary<Type, List<EventHandlerEntry>>();
-        if (!callbacks.TryGetValue(typeof(T), out var list))
+        _callbacks ??= new Dictionary<Type, List<EventHandlerEntry>>();
+        if (!_callbacks.TryGetValue(typeof(T), out var list))
         {
             list = new List<EventHandlerEntry>();
-            callbacks[typeof(T)] = list;
+            _callbacks[typeof(T)] = list;
         }
 
         if (list.FindIndex(h => h.Callback.Equals(callback)) < 0)
@@ -347,7 +347,7 @@ public class VisualElement
 
     public void UnregisterCallback<T>(Action<T> callback) where T : UiEvent
     {
-        if (callbacks != null && callbacks.TryGetValue(typeof(T), out var list))
+        if (_callbacks != null && _callbacks.TryGetValue(typeof(T), out var list))
         {
             list.RemoveAll(h => h.Callback.Equals(callback));
         }
@@ -373,10 +373,10 @@ public class VisualElement
 
     internal void SetPseudoState(PseudoStates state, bool on)
     {
-        var next = on ? pseudoStates | state : pseudoStates & ~state;
-        if (next != pseudoStates)
+        var next = on ? _pseudoStates | state : _pseudoStates & ~state;
+        if (next != _pseudoStates)
         {
-            pseudoStates = next;
+            _pseudoStates = next;
             MarkLayoutDirty();
         }
     }
@@ -434,7 +434,7 @@ public class VisualElement
             return t;
         }
 
-        foreach (var child in e.hierarchy)
+        foreach (var child in e._hierarchy)
         {
             if (Find<T>(child, name, className) is { } found)
             {
@@ -452,7 +452,7 @@ public class VisualElement
             results.Add(t);
         }
 
-        foreach (var child in e.hierarchy)
+        foreach (var child in e._hierarchy)
         {
             Collect(child, name, className, results);
         }
@@ -463,7 +463,7 @@ public class VisualElement
 
     private void Invoke(UiEvent evt)
     {
-        if (callbacks == null || !callbacks.TryGetValue(evt.GetType(), out var list) || list.Count == 0)
+        if (_callbacks == null || !_callbacks.TryGetValue(evt.GetType(), out var list) || list.Count == 0)
         {
             return;
         }

@@ -23,14 +23,14 @@ public sealed class VisualTreeAsset
         "name", "class", "style", "picking-mode", "user-data", "text", "focusable",
     };
 
-    private readonly XElement root;
-    private readonly List<StyleSheet> sheets;
+    private readonly XElement _root;
+    private readonly List<StyleSheet> _sheets;
 
     private VisualTreeAsset(string name, XElement root, List<StyleSheet> sheets)
     {
         Name = name;
-        this.root = root;
-        this.sheets = sheets;
+        this._root = root;
+        this._sheets = sheets;
     }
 
     public string Name { get; }
@@ -67,13 +67,13 @@ public sealed class VisualTreeAsset
     /// <summary>Builds a new tree.</summary>
     public VisualElement Instantiate()
     {
-        var tree = Build(root);
-        if (root.Attribute("picking-mode") == null)
+        var tree = Build(_root);
+        if (_root.Attribute("picking-mode") == null)
         {
             tree.PickingMode = PickingMode.Ignore;
         }
 
-        foreach (var sheet in sheets)
+        foreach (var sheet in _sheets)
         {
             tree.AddStyleSheet(sheet);
         }
@@ -104,7 +104,7 @@ public sealed class VisualTreeAsset
         "Toggle" => new Toggle(),
         "EnumField" or "DropDown" => new EnumField(),
         "ScrollView" => new ScrollView(),
-        _ when x == root => new VisualElement(),
+        _ when x == _root => new VisualElement(),
         _ => throw new FormatException($"{Where(Name, x)}: unknown element kind <{x.Name.LocalName}>."),
     };
 

@@ -9,8 +9,8 @@ namespace Ringfall.Engine.Rendering.Atlas;
 /// </summary>
 public sealed class OpaqueBounds
 {
-    private readonly Dictionary<(int X, int Y, int W, int H), (Inset Inset, bool Visible)> cache = new();
-    private SpriteAtlas? atlas;
+    private readonly Dictionary<(int X, int Y, int W, int H), (Inset Inset, bool Visible)> _cache = new();
+    private SpriteAtlas? _atlas;
 
     /// <summary>Texels cut from each side of a region.</summary>
     public readonly record struct Inset(int Left, int Top, int Right, int Bottom);
@@ -21,16 +21,16 @@ public sealed class OpaqueBounds
     /// </summary>
     public bool TryGet(SpriteAtlas forAtlas, Vector4 source, out Inset inset)
     {
-        if (!ReferenceEquals(forAtlas, atlas))
+        if (!ReferenceEquals(forAtlas, _atlas))
         {
-            cache.Clear();
-            atlas = forAtlas;
+            _cache.Clear();
+            _atlas = forAtlas;
         }
         (int X, int Y, int W, int H) key = ((int)source.X, (int)source.Y, (int)source.Z, (int)source.W);
-        if (!cache.TryGetValue(key, out var found))
+        if (!_cache.TryGetValue(key, out var found))
         {
             found = Scan(forAtlas, key);
-            cache.Add(key, found);
+            _cache.Add(key, found);
         }
         inset = found.Inset;
         return found.Visible;
