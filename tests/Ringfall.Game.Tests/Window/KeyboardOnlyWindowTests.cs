@@ -6,57 +6,49 @@ namespace Ringfall.Game.Tests.Window;
 /// </summary>
 public sealed class KeyboardOnlyWindowTests
 {
-    private static int Change(Picture a, Picture b)
-    {
-        int changed = 0;
-        for (int y = 0; y < Math.Min(a.Height, b.Height); y++)
-            for (int x = 0; x < Math.Min(a.Width, b.Width); x++)
-                if (a[x, y] != b[x, y]) changed++;
-        return changed;
-    }
-
     [SkippableFact]
     public void FromTheConsentIntoALevelAndTheBagWithKeysAlone()
     {
         string? problem = LiveGame.Problem();
         Skip.If(problem != null, problem);
         using var game = LiveGame.Start("Start", seed: 3);
-        LiveGame.Wait(800);
-        var consent = game.Screenshot();
+        // The consent screen fades in; its picture is taken once it stands still.
+        var (_, consent) = game.Settled(gapMilliseconds: 500);
 
         // Focus starts on the first link; down reaches the box, Space ticks it, down again the entry.
         foreach (var key in new[] { "Down", "space", "Down", "Return" })
         {
             game.Xdotool("key " + key);
-            LiveGame.Wait(250);
+            LiveGame.Wait(300);
         }
-        LiveGame.Wait(400);
-        var guide = game.Screenshot();
-        Assert.True(Change(consent, guide) > 20_000, "the consent screen did not let the player in");
+        var guide = game.ShotWhen(p => Picture.Changed(consent, p) > 20_000);
+        Assert.True(Picture.Changed(consent, guide) > 20_000, "the consent screen did not let the player in");
+        (_, guide) = game.Settled(gapMilliseconds: 500);
 
         // Both guide pages, then the start button, which holds the focus on the start screen.
         game.Xdotool("key Return");
-        LiveGame.Wait(400);
+        var second = game.ShotWhen(p => Picture.Changed(guide, p) > 5_000);
+        (_, second) = game.Settled(gapMilliseconds: 500);
         game.Xdotool("key Return");
-        LiveGame.Wait(600);
-        var start = game.Screenshot();
-        Assert.True(Change(guide, start) > 5_000, "the guide pages did not close");
+        var start = game.ShotWhen(p => Picture.Changed(second, p) > 5_000 && Picture.Changed(guide, p) > 5_000);
+        Assert.True(Picture.Changed(guide, start) > 5_000, "the guide pages did not close");
+        (_, start) = game.Settled(gapMilliseconds: 500);
         game.Xdotool("key Return");
-        LiveGame.Wait(4000);
-        var level = game.Screenshot();
-        Assert.True(Change(start, level) > 100_000, "the run did not start");
+        var level = game.ShotWhen(p => Picture.Changed(start, p) > 100_000, timeoutMilliseconds: 15_000);
+        Assert.True(Picture.Changed(start, level) > 100_000, "the run did not start");
+        // The level fades in before it takes keys.
+        LiveGame.Wait(1500);
+        level = game.Screenshot();
 
         game.Xdotool("key b");
-        LiveGame.Wait(700);
-        var bag = game.Screenshot();
-        Assert.True(Change(level, bag) > 20_000, "B did not open the bag");
-        LiveGame.Wait(800);
-        Assert.Equal(0, Change(bag, game.Screenshot()));
+        var bag = game.ShotWhen(p => Picture.Changed(level, p) > 20_000);
+        Assert.True(Picture.Changed(level, bag) > 20_000, "B did not open the bag");
+        var (first, later) = game.Settled();
+        Assert.Equal(0, Picture.Changed(first, later));
 
         game.Xdotool("key Escape");
-        LiveGame.Wait(800);
-        var closed = game.Screenshot();
-        Assert.True(Change(bag, closed) > 20_000, "Esc did not close the bag");
+        var closed = game.ShotWhen(p => Picture.Changed(later, p) > 20_000);
+        Assert.True(Picture.Changed(later, closed) > 20_000, "Esc did not close the bag");
         Assert.DoesNotContain(" error ", game.Log, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -87,6 +87,39 @@ internal sealed class LiveGame : IDisposable
     /// <summary>Lets the game run for a while of real time.</summary>
     public static void Wait(int milliseconds) => Thread.Sleep(milliseconds);
 
+    /// <summary>
+    /// Screenshots until one passes the test or the time is up, and returns the last: a loaded machine stretches
+    /// every fade and frame, so a fixed wait either fails there or wastes time everywhere else.
+    /// </summary>
+    public Picture ShotWhen(Func<Picture, bool> test, int timeoutMilliseconds = 10_000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Screenshot();
+            if (test(shot) || clock.ElapsedMilliseconds > timeoutMilliseconds) return shot;
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>
+    /// Two screenshots a gap apart once the screen has stopped changing, or the last two when the time is up:
+    /// what is still finishing (a fade, a number dying out under a pause) settles; a world that runs never does.
+    /// </summary>
+    public (Picture First, Picture Later) Settled(int gapMilliseconds = 1200, int timeoutMilliseconds = 12_000)
+    {
+        var clock = Stopwatch.StartNew();
+        var first = Screenshot();
+        while (true)
+        {
+            Thread.Sleep(gapMilliseconds);
+            var later = Screenshot();
+            if (Picture.Changed(first, later) == 0 || clock.ElapsedMilliseconds > timeoutMilliseconds)
+                return (first, later);
+            first = later;
+        }
+    }
+
     /// <summary>The whole display as it is now.</summary>
     public Picture Screenshot()
     {

@@ -32,6 +32,16 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>How many pixels two pictures of the same display differ in.</summary>
+    public static int Changed(Picture a, Picture b)
+    {
+        int changed = 0;
+        for (int y = 0; y < Math.Min(a.Height, b.Height); y++)
+            for (int x = 0; x < Math.Min(a.Width, b.Width); x++)
+                if (a[x, y] != b[x, y]) changed++;
+        return changed;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
