@@ -118,4 +118,28 @@ public sealed class ShapeRendererTests : RenderFixture
         Assert.Equal(36f, item.Size, 3);
         Assert.True(Near(item.P0, new Vector2(568f, 288f)));
     }
+
+    [Fact]
+    public void AnOutlinedLabelDrawsFourDarkCopiesAroundAndBehindTheText()
+    {
+        var go = new GameObject("Name");
+        go.Transform.Position = new Vector3(-1f, 1f, 0f);
+        var label = go.AddComponent<WorldText>();
+        label.Text = "戒指";
+        label.FontSize = 0.5f;
+        label.Color = new Vector4(1f, 0.9f, 0.5f, 0.5f);
+        label.OutlineColor = new Vector4(0.1f, 0.1f, 0.1f, 0.8f);
+
+        var items = Build().World.ToArray();
+
+        Assert.Equal(5, items.Length);
+        Assert.All(items, i => Assert.Equal("戒指", i.Text));
+        var text = items[^1];
+        Assert.Equal(new Vector4(1f, 0.9f, 0.5f, 0.5f), text.Color);
+        Assert.True(Near(text.P0, new Vector2(568f, 288f)));
+        // 36 px letters: the copies sit two pixels out on both axes, at the outline colour faded with the text.
+        var offsets = items[..4].Select(i => i.P0 - text.P0).ToHashSet();
+        Assert.Equal(new HashSet<Vector2> { new(-2f, -2f), new(2f, -2f), new(-2f, 2f), new(2f, 2f) }, offsets);
+        Assert.All(items[..4], i => Assert.Equal(0.4f, i.Color.W, 4));
+    }
 }

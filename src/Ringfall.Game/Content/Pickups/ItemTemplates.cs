@@ -20,6 +20,8 @@ public static class ItemTemplates
         var text = label.AddComponent<WorldText>();
         text.FontSize = 0.32f;
         text.Color = new Vector4(1f, 0.92f, 0.5f, 1f);
+        // Dark round the letters: the light name reads on the desert's sand as on the volcano's rock.
+        text.OutlineColor = new Vector4(0.106f, 0.078f, 0.137f, 0.9f);
         go.AddComponent<Ring>();
     });
 
