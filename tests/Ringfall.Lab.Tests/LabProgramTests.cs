@@ -78,5 +78,12 @@ public sealed class LabProgramTests
         string html = File.ReadAllText(Path.Combine(folder.Path, LabProgram.ReportFile));
         Assert.Contains("fail on seed 41", html);
         Assert.Contains("data:image/png;base64,", html);
+
+        // Redrawn later without playing, the report and the doc still name the batch that played the runs.
+        string doc = Path.Combine(folder.Path, "balance.md");
+        Assert.Equal(LabProgram.SomeRunsCrashed, LabProgram.Run(["--report-only", "--out", folder.Path, "--doc", doc], new StringWriter(), new StringWriter()));
+        Assert.Contains("--crash-seed 41", File.ReadAllText(doc));
+        Assert.Contains("3 runs (1 crashed), 3 worker processes", File.ReadAllText(doc));
+        Assert.DoesNotContain("--report-only", File.ReadAllText(doc));
     }
 }

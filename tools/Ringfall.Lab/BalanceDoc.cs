@@ -33,6 +33,12 @@ public static class BalanceDoc
         b.Append("\nPolicies: `idle` never moves and takes the first card; `wander` walks at random, takes random cards and\n");
         b.Append("heads for an exit once one is open; `skilled` is the autoplay bot. A run ends at the completion screen, at the\n");
         b.Append("hero's first fall (no revive) or at the time limit. Times are game time: pauses for cards and screens do not count.\n");
+        b.Append(options.AllGuns
+            ? "Every gun is unlocked in the bag, as for a player who has unlocked them all, so that each can be offered.\n"
+            : "The guns are a first launch's: the ones still locked in the bag are never offered.\n");
+        b.Append("An endless run plays the three levels first; its survival counts from the first play of the repeated\n");
+        b.Append("(second-to-last) wave, among the runs that reach it. Every run's seed, outcome and replay command are in the\n");
+        b.Append("report (`report.html` in the output folder).\n");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null)
         {

@@ -10,6 +10,7 @@ public static class LabProgram
     public const string RunsFile = "runs.jsonl";
     public const string SummaryFile = "summary.csv";
     public const string ReportFile = "report.html";
+    public const string BatchFile = "batch.json";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, CancellationToken cancel = default)
     {
@@ -47,6 +48,12 @@ public static class LabProgram
                 return BadArguments;
             }
             records = RunJson.ReadFile(runsPath, out int unreadable);
+            // The report names the batch that played the runs, not the command that redrew it.
+            if (BatchInfo.Read(Path.Combine(options.Out, BatchFile)) is { } batch)
+            {
+                options = options with { Arguments = batch.Arguments };
+                speed = batch.Speed;
+            }
             if (unreadable > 0)
             {
                 errors.WriteLine($"Ringfall.Lab: skipped {unreadable} unreadable lines of {RunsFile}.");
@@ -55,6 +62,7 @@ public static class LabProgram
         else
         {
             (records, speed, stopped) = PlayBatch(options, runsPath, errors, cancel);
+            BatchInfo.Write(Path.Combine(options.Out, BatchFile), options.Arguments, speed);
         }
 
         var targets = Targets.Measure(records);
