@@ -9,7 +9,11 @@ internal sealed class GameSession : IDisposable
 {
     public const string EntryScene = Game.SceneNames.Start;
 
-    private GameSession(CommandLineOptions options, Runtime runtime, HeadlessHost? host, FileLog log, string firstScene, StartupClock startup)
+    private readonly DataFolderLock? folderLock;
+    private bool crashed;
+    private string? crashReport;
+
+    private GameSession(CommandLineOptions options, Runtime runtime, HeadlessHost? host, FileLog log, string firstScene, DataFolderLock? folderLock, StartupClock startup)
     {
         Startup = startup;
         Options = options;
@@ -17,6 +21,7 @@ internal sealed class GameSession : IDisposable
         Host = host;
         Log = log;
         FirstScene = firstScene;
+        this.folderLock = folderLock;
     }
 
     public CommandLineOptions Options { get; }
@@ -28,8 +33,13 @@ internal sealed class GameSession : IDisposable
     public string FirstScene { get; }
     public StartupClock Startup { get; }
 
-    public static GameSession? TryCreate(CommandLineOptions options, StartupClock startup, out string? error)
+    /// <summary>0 once the run ends as it should; 4 when content turned out broken while it ran.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The session, or null with the reason and the exit code (2: the folder or the options, 4: broken content).</summary>
+    public static GameSession? TryCreate(CommandLineOptions options, StartupClock startup, out string? error, out int exitCode)
     {
+        exitCode = 2;
         string dataDirectory;
         try
         {
@@ -41,7 +51,23 @@ internal sealed class GameSession : IDisposable
             return null;
         }
 
+        // One copy of the game per data folder: two would write over each other's saves.
+        var folderLock = DataFolderLock.TryTake(dataDirectory, out bool heldByOther, out string? lockProblem);
+        if (heldByOther)
+        {
+            error = $"{lockProblem}; close it first, or give this copy its own folder with --data-dir";
+            return null;
+        }
+
         var log = new FileLog(dataDirectory);
+        if (lockProblem != null) log.Error(lockProblem);
+        GameSession? made = null;
+        // A fault in one step is logged and the frame goes on, as a player would want; broken content ends the run.
+        Action<Exception> errors = e =>
+        {
+            if (made != null && e is Game.ContentFault) made.BrokenContent(e);
+            else log.Error(e);
+        };
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         HeadlessHost? host = null;
         Runtime runtime;
@@ -54,7 +80,7 @@ internal sealed class GameSession : IDisposable
                 DataDirectory = dataDirectory,
                 Now = DateTime.Now,
                 FrameTime = HeadlessLoop.FrameTime,
-                ErrorHandler = log.Error,
+                ErrorHandler = errors,
             });
             runtime = host.Runtime;
         }
@@ -64,8 +90,7 @@ internal sealed class GameSession : IDisposable
             {
                 Seed = seed,
                 DataDirectory = dataDirectory,
-                // A fault in one step is logged and the frame goes on, as a player would want.
-                ErrorHandler = log.Error,
+                ErrorHandler = errors,
             });
             runtime.MakeCurrent();
         }
@@ -88,6 +113,21 @@ internal sealed class GameSession : IDisposable
             host?.Dispose();
             runtime.Dispose();
             log.Dispose();
+            folderLock?.Dispose();
+            return null;
+        }
+
+        var checking = System.Diagnostics.Stopwatch.StartNew();
+        var broken = Ringfall.Game.ContentCheck.Problems();
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"content checked in {checking.ElapsedMilliseconds} ms"));
+        if (broken.Count > 0)
+        {
+            foreach (string problem in broken) log.Error("broken content: " + problem);
+            error = "the game's content is broken:\n  " + string.Join("\n  ", broken);
+            exitCode = 4;
+            runtime.Dispose();
+            log.Dispose();
+            folderLock?.Dispose();
             return null;
         }
 
@@ -99,6 +139,12 @@ internal sealed class GameSession : IDisposable
             runtime.Settings.SetInt(Ringfall.Game.StartMenu.HasClearanceKey, 2);
         if (options.AllGuns)
             runtime.Settings.SetString(Ringfall.Game.Bag.UnlockDataKey, Ringfall.Engine.Storage.JsonRecord.Serialize(Ringfall.Game.WeaponUnlock.Everything()));
+        var notices = Ringfall.Game.PlayerNotices.Of(runtime);
+        foreach (string report in CrashReports.TakeUntold(dataDirectory))
+        {
+            log.Info($"the last run stopped on an error; its report is {report}");
+            notices.Add(Ringfall.Game.PlayerNotices.LastRunCrashed);
+        }
         if (options.Autoplay)
         {
             Ringfall.Game.AutoplayBot.Install(runtime, new Ringfall.Game.AutoplayOptions
@@ -110,26 +156,53 @@ internal sealed class GameSession : IDisposable
         }
 
         error = null;
+        exitCode = 0;
         startup.Mark("session");
-        return new GameSession(options, runtime, host, log, first, startup);
+        made = new GameSession(options, runtime, host, log, first, folderLock, startup);
+        return made;
     }
 
     /// <summary>Queues the first scene; it is built at the start of the next frame.</summary>
     public void Begin() => Runtime.Scenes.LoadSceneAsync(FirstScene);
 
-    /// <summary>Runs every destroy step and saves the settings, then closes the log.</summary>
+    /// <summary>Content found broken while playing (an element a screen needs is missing): said once, and the run ends with 4.</summary>
+    public void BrokenContent(Exception fault)
+    {
+        if (ExitCode == 4) return;
+        ExitCode = 4;
+        Log.Error("broken content: " + fault.Message);
+        Console.Error.WriteLine($"Ringfall: the game's content is broken:\n  {fault.Message}");
+        // What breaks next because of it would only bury the one line that says why.
+        Log.QuietConsole = true;
+        Runtime.Quit();
+    }
+
+    /// <summary>An error nothing caught: logged, and a crash report written beside the save.</summary>
+    public void Crash(Exception exception)
+    {
+        if (crashed) return;
+        crashed = true;
+        Log.Error(exception);
+        crashReport = CrashReports.Write(Runtime.DataDirectory, Game.GameVersion.Text, exception, Log.LastLines());
+        if (crashReport != null) Log.Info($"crash report written to {crashReport}");
+    }
+
+    /// <summary>Runs every destroy step and saves the settings, then closes the log; "stopped cleanly" only when it did.</summary>
     public void Dispose()
     {
         try
         {
             if (Host != null) Host.Dispose();
             else Runtime.Dispose();
-            Log.Info("stopped cleanly");
+            if (ExitCode == 4) Log.Info("stopped on broken content");
+            else if (!crashed) Log.Info("stopped cleanly");
+            else Log.Info("stopped after an error" + (crashReport != null ? $"; the report is {crashReport}" : ""));
         }
         catch (Exception e)
         {
-            Log.Error(e);
+            Crash(e);
         }
         Log.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -11,6 +11,6 @@ internal static class HeadlessLoop
         session.Begin();
         host.RunUntilQuit(session.Options.Frames);
         session.Log.Info($"headless run ended after {host.Frames} frames");
-        return 0;
+        return session.ExitCode;
     }
 }

@@ -30,16 +30,32 @@ internal static class Program
             return 0;
         }
 
-        var startup = new StartupClock();
-        // The window's first frame needs the art and the start screen's music: both start now, on other cores,
-        // while the window and the font are made.
-        if (!options.Headless) StartupWork.Begin(startup);
-        using var session = GameSession.TryCreate(options, startup, out error);
-        if (session == null)
+        if (options.Screenshot is { } shot && !Screenshot.CanWriteTo(shot, out error))
         {
             Console.Error.WriteLine($"Ringfall: {error}");
             return 2;
         }
-        return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+
+        var startup = new StartupClock();
+        // The window's first frame needs the art and the start screen's music: both start now, on other cores,
+        // while the window and the font are made.
+        if (!options.Headless) StartupWork.Begin(startup);
+        using var session = GameSession.TryCreate(options, startup, out error, out int failed);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"Ringfall: {error}");
+            return failed;
+        }
+        // A fault on another thread ends the process; the report is written first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => session.Crash((Exception)e.ExceptionObject);
+        try
+        {
+            return options.Headless ? HeadlessLoop.Run(session) : WindowLoop.Run(session);
+        }
+        catch (Exception e)
+        {
+            session.Crash(e);
+            return 1;
+        }
     }
 }

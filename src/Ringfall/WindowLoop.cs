@@ -31,6 +31,12 @@ internal static class WindowLoop
             log.Error("there is no display to open the window on; run with --headless, or under xvfb-run");
             return 3;
         }
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !DisplayProbe.CanOpen(display))
+        {
+            log.Error($"the display {display} cannot be opened (no X server answers there); run with --headless, or under xvfb-run");
+            return 3;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The font's glyphs are rasterised while the window opens; only their upload needs the window.
@@ -45,7 +51,7 @@ internal static class WindowLoop
             return 3;
         }
 
-        int exitCode = 0;
+        int exitCode;
         try
         {
             Window.SetIcon();
@@ -53,11 +59,6 @@ internal static class WindowLoop
             Raylib.SetTargetFPS(60);
             if (session.Options.Fullscreen) Window.ToggleFullscreen();
             exitCode = RunFrames(session, glyphs);
-        }
-        catch (Exception e)
-        {
-            log.Error(e);
-            exitCode = 1;
         }
         finally
         {
@@ -190,7 +191,7 @@ internal static class WindowLoop
             }
             session.Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"window closed after {frame} frames, {frame / Math.Max(Raylib.GetTime() - started, 1e-3):0.0} fps"));
-            return 0;
+            return session.ExitCode;
         }
         finally
         {

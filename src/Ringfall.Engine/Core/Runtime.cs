@@ -64,7 +64,10 @@ public sealed class Runtime : IDisposable
     public string DataDirectory => _dataDirectory ??= DataFolder.Resolve(null);
 
     /// <summary>The settings store; changes are written at the end of the frame they were made in.</summary>
-    public SettingsStore Settings => _settings ??= new SettingsStore(DataDirectory, writeThrough: false);
+    public SettingsStore Settings => _settings ??= OpenSettings();
+
+    /// <summary>Files of the data folder that could not be read or written this run.</summary>
+    public StorageProblems Storage { get; } = new();
 
     public DataFiles Files => _files ??= new DataFiles(DataDirectory);
 
@@ -107,10 +110,7 @@ public sealed class Runtime : IDisposable
                     // An object made since the last step starts before its first physics step, not after it.
                     World.RunStarts();
                     World.RunFixedUpdate();
-                    for (var i = 0; i < _systems.Count; i++)
-                    {
-                        _systems[i].FixedStep();
-                    }
+                    RunSystems(SystemStep.Fixed);
 
                     Coroutines.ResumeFixed(Time.FixedStepCount);
                 }
@@ -120,35 +120,18 @@ public sealed class Runtime : IDisposable
                 }
             }
 
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].PreUpdate();
-            }
+            RunSystems(SystemStep.PreUpdate);
 
             World.RunStarts();
             World.RunUpdate();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].Update();
-            }
+            RunSystems(SystemStep.Update);
 
             Coroutines.ResumeFrame();
             World.RunLateUpdate();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].LateUpdate();
-            }
-
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].Draw();
-            }
-
+            RunSystems(SystemStep.LateUpdate);
+            RunSystems(SystemStep.Draw);
             World.EndOfFrame();
-            for (var i = 0; i < _systems.Count; i++)
-            {
-                _systems[i].EndFrame();
-            }
+            RunSystems(SystemStep.EndFrame);
 
             FlushSettings();
         }
@@ -271,6 +254,43 @@ public sealed class Runtime : IDisposable
         return _slotCells[index] ??= make();
     }
 
+    // A system that throws (a document missing an element, a broken input file) is reported like a behaviour
+    // that throws, and the other systems and the next frames still run.
+    private void RunSystems(SystemStep step)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                switch (step)
+                {
+                    case SystemStep.Fixed:
+                        _systems[i].FixedStep();
+                        break;
+                    case SystemStep.PreUpdate:
+                        _systems[i].PreUpdate();
+                        break;
+                    case SystemStep.Update:
+                        _systems[i].Update();
+                        break;
+                    case SystemStep.LateUpdate:
+                        _systems[i].LateUpdate();
+                        break;
+                    case SystemStep.Draw:
+                        _systems[i].Draw();
+                        break;
+                    default:
+                        _systems[i].EndFrame();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportError(e);
+            }
+        }
+    }
+
     // A failed write (disk full, folder gone) keeps the changes dirty, so the next frame tries again.
     private void FlushSettings()
     {
@@ -278,11 +298,30 @@ public sealed class Runtime : IDisposable
         {
             _settings?.FlushIfDirty();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Storage.ReportWriteFailure(_settings!.FilePath, e);
         }
-        catch (UnauthorizedAccessException)
+    }
+
+    private SettingsStore OpenSettings()
+    {
+        var store = new SettingsStore(DataDirectory, writeThrough: false);
+        if (store.LoadProblem is { } problem)
         {
+            Storage.Report(problem);
         }
+
+        return store;
+    }
+
+    private enum SystemStep
+    {
+        Fixed,
+        PreUpdate,
+        Update,
+        LateUpdate,
+        Draw,
+        EndFrame,
     }
 }

@@ -2,9 +2,14 @@ using System.Text;
 
 namespace Ringfall.Engine.Storage;
 
-/// <summary>Whole-file writes that leave either the old or the new content, never a torn mix.</summary>
+/// <summary>
+/// Whole-file writes that leave either the old or the new content, never a torn mix: the text goes to a temporary
+/// file beside the target, is flushed, renamed over the target, and the folder is flushed so the rename lasts.
+/// </summary>
 internal static class AtomicFile
 {
+    public const string TempSuffix = ".tmp";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static void WriteAllText(string path, string text)
@@ -32,9 +37,14 @@ internal static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        if (!string.IsNullOrEmpty(folder))
+        {
+            FolderSync.Flush(folder);
+        }
     }
 
-    /// <summary>Removes temporary files a killed writer left behind.</summary>
+    /// <summary>Removes temporary files a killed writer left behind (never this process's own).</summary>
     public static void CleanTemps(string path)
     {
         var folder = Path.GetDirectoryName(path);
@@ -43,13 +53,24 @@ internal static class AtomicFile
             return;
         }
 
-        foreach (var temp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+        var own = TempPathFor(path);
+        try
         {
-            TryDelete(temp);
+            foreach (var temp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
+            {
+                if (!string.Equals(temp, own, StringComparison.Ordinal))
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder has nothing we could clean.
         }
     }
 
-    private static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
+    private static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}{TempSuffix}";
 
     private static void TryDelete(string path)
     {

@@ -27,10 +27,30 @@ public sealed class DataFiles
 
     public string ReadAllText(string name) => File.ReadAllText(PathOf(name));
 
-    /// <summary>Replaces the file's content in one step: a crash leaves the old or the new text.</summary>
+    /// <summary>The file's text, or that it is missing, or that it is there but cannot be read (and so must be left alone).</summary>
+    public StoredText Read(string name) => StoredText.Read(PathOf(name));
+
+    /// <summary>
+    /// Replaces the file's content in one step (temporary file, flush, rename, folder flush): a crash or a power cut
+    /// leaves the old or the new text.
+    /// </summary>
     public void WriteAllTextAtomic(string name, string text) => AtomicFile.WriteAllText(PathOf(name), text);
 
+    /// <summary>Removes the temporary files a killed writer of <paramref name="name"/> left behind.</summary>
+    public void CleanTemps(string name) => AtomicFile.CleanTemps(PathOf(name));
+
+    /// <summary>Moves a damaged file aside under a free ".corrupt" name; returns that name.</summary>
+    public string MoveAside(string name) => RelativeName(CorruptCopies.MoveAside(PathOf(name)));
+
+    /// <summary>Copies a file aside under a free ".corrupt" name before a repaired version replaces it; returns that name.</summary>
+    public string CopyAside(string name) => RelativeName(CorruptCopies.CopyAside(PathOf(name)));
+
+    /// <summary>Keeps damaged text found inside a file under a free "&lt;name&gt;.corrupt" name; returns that name.</summary>
+    public string WriteAside(string name, string text) => RelativeName(CorruptCopies.WriteAside(PathOf(name), text));
+
     public void Delete(string name) => File.Delete(PathOf(name));
+
+    private string RelativeName(string path) => Path.GetRelativePath(root, path);
 
     /// <summary>The full path for <paramref name="name"/>, refusing rooted names and ones that climb out.</summary>
     public string PathOf(string name)

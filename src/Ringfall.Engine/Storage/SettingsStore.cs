@@ -6,8 +6,9 @@ namespace Ringfall.Engine.Storage;
 
 /// <summary>
 /// Integers, floats and strings by key, kept in one JSON file. Each key holds one kind of value; reading it as
-/// another kind gives the default. The file is replaced atomically; a damaged file is set aside as
-/// "&lt;name&gt;.corrupt" and the store starts empty.
+/// another kind gives the default. The file is replaced atomically. A damaged file is kept beside as
+/// "&lt;name&gt;.corrupt" (a free name) and every entry that still reads is kept; a file that cannot be read at all is
+/// never written over.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -32,8 +33,17 @@ public sealed class SettingsStore
     /// <summary>Changes not yet written.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>Set when the file found at start could not be read and was kept aside under this path.</summary>
+    /// <summary>Set when the file found at start was damaged and was kept aside under this path.</summary>
     public string? CorruptCopyPath { get; private set; }
+
+    /// <summary>What was wrong with the file found at start, if anything.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>
+    /// The file found at start could not be read (or a damaged one could not be kept aside): changes stay in memory
+    /// and the file is never written, so whatever it holds is not lost.
+    /// </summary>
+    public bool IsHeldBack { get; private set; }
 
     public int Count => _values.Count;
 
@@ -75,12 +85,27 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of the file as it is on disk under a free ".corrupt" name, before values the caller found out of
+    /// bounds are corrected; returns the copy's path, or null when there is no file to copy.
+    /// </summary>
+    public string? CopyAside()
+    {
+        if (IsHeldBack || !File.Exists(FilePath))
+        {
+            return null;
+        }
+
+        CorruptCopyPath = CorruptCopies.CopyAside(FilePath);
+        return CorruptCopyPath;
+    }
+
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save() => FlushIfDirty();
 
     public void FlushIfDirty()
     {
-        if (!IsDirty)
+        if (!IsDirty || IsHeldBack)
         {
             return;
         }
@@ -113,90 +138,121 @@ public sealed class SettingsStore
     private void Load()
     {
         AtomicFile.CleanTemps(FilePath);
-        string text;
+        var stored = StoredText.Read(FilePath);
+        if (stored.Kind == StoredTextKind.Unreadable)
+        {
+            // What the file holds is unknown: start from defaults in memory and never write over it.
+            IsHeldBack = true;
+            LoadProblem = $"{stored.Problem}; the settings start from defaults and this file is left as it is";
+            return;
+        }
+
+        if (!stored.IsRead)
+        {
+            return;
+        }
+
+        JsonDocument doc;
         try
         {
-            if (!File.Exists(FilePath))
+            doc = JsonDocument.Parse(stored.Text);
+        }
+        catch (JsonException e)
+        {
+            SetAside(moveOriginal: true, $"it is not JSON ({e.Message})");
+            return;
+        }
+
+        using (doc)
+        {
+            var skipped = Parse(doc.RootElement);
+            if (skipped.Count > 0)
             {
-                return;
+                SetAside(moveOriginal: _values.Count == 0, "these entries do not read and were set aside: " + string.Join(", ", skipped));
             }
-
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
-        }
-        catch (IOException)
-        {
-            return;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return;
-        }
-
-        try
-        {
-            Parse(text);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            _values.Clear();
-            KeepCorruptCopy();
         }
     }
 
-    private void KeepCorruptCopy()
+    // A copy keeps the original while the entries that did read stay in use; a file with nothing usable moves aside.
+    private void SetAside(bool moveOriginal, string why)
     {
-        var target = FilePath + ".corrupt";
-        for (var n = 1; File.Exists(target); n++)
-        {
-            target = $"{FilePath}.corrupt{n}";
-        }
-
         try
         {
-            File.Move(FilePath, target);
-            CorruptCopyPath = target;
+            CorruptCopyPath = moveOriginal ? CorruptCopies.MoveAside(FilePath) : CorruptCopies.CopyAside(FilePath);
+            LoadProblem = $"{FilePath} is damaged: {why}; the original is kept as {CorruptCopyPath}";
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            IsHeldBack = true;
+            LoadProblem = $"{FilePath} is damaged ({why}) and could not be copied aside ({e.Message}); it is left as it is";
         }
     }
 
-    private void Parse(string text)
+    /// <summary>Reads every entry that can be read; returns a description of each one that cannot.</summary>
+    private List<string> Parse(JsonElement root)
     {
-        using var doc = JsonDocument.Parse(text);
-        var root = doc.RootElement;
+        var skipped = new List<string>();
         if (root.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException("The settings file is not a JSON object.");
+            skipped.Add($"the whole file (a JSON {root.ValueKind}, not an object)");
+            return skipped;
         }
 
         foreach (var section in root.EnumerateObject())
         {
-            var kind = section.Name switch
+            Kind? kind = section.Name switch
             {
                 "ints" => Kind.Int,
                 "floats" => Kind.Float,
                 "strings" => Kind.String,
-                _ => throw new FormatException($"Unknown section \"{section.Name}\"."),
+                _ => null,
             };
+            if (kind == null || section.Value.ValueKind != JsonValueKind.Object)
+            {
+                skipped.Add($"section \"{section.Name}\"");
+                continue;
+            }
+
             foreach (var item in section.Value.EnumerateObject())
             {
-                _values[item.Name] = kind switch
+                if (TryRead(kind.Value, item.Value, out var entry))
                 {
-                    Kind.Int => new Entry(Kind.Int, item.Value.GetInt32(), 0f, null),
-                    Kind.Float => new Entry(Kind.Float, 0, ReadFloat(item.Value), null),
-                    _ => new Entry(Kind.String, 0, 0f, item.Value.GetString() ?? throw new FormatException("A null string.")),
-                };
+                    _values[item.Name] = entry;
+                }
+                else
+                {
+                    skipped.Add($"{section.Name}.{item.Name} = {Shorten(item.Value.GetRawText())}");
+                }
             }
+        }
+
+        return skipped;
+    }
+
+    private static bool TryRead(Kind kind, JsonElement value, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            case Kind.Float when value.ValueKind == JsonValueKind.String &&
+                                 float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var t):
+                entry = new Entry(Kind.Float, 0, t, null);
+                return true;
+            case Kind.String when value.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0f, value.GetString()!);
+                return true;
+            default:
+                return false;
         }
     }
 
-    private static float ReadFloat(JsonElement element) => element.ValueKind == JsonValueKind.String
-        ? float.Parse(element.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : element.GetSingle();
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";
 
     private string Serialize()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.UI;
 
@@ -519,7 +520,14 @@ public sealed class UiPanel
         var evt = new ClickEvent { Target = target, Position = position, PointerId = pointerId };
         for (var e = target; e != null; e = e.Parent)
         {
-            e.Activate(evt);
+            try
+            {
+                e.Activate(evt);
+            }
+            catch (Exception ex) when (Runtime.HasCurrent)
+            {
+                Runtime.Current.ReportError(ex);
+            }
         }
 
         target.SendEvent(evt);

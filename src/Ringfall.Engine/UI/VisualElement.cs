@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Core;
 
 namespace Ringfall.Engine.UI;
 
@@ -471,7 +472,15 @@ public class VisualElement
         // A handler may unbind or bind others; this dispatch runs the ones bound when it reached the element.
         foreach (var handler in list.ToArray())
         {
-            handler.Invoke(evt);
+            try
+            {
+                handler.Invoke(evt);
+            }
+            catch (Exception e) when (Runtime.HasCurrent)
+            {
+                // A faulty handler is reported like a faulty behaviour; the others still hear the event.
+                Runtime.Current.ReportError(e);
+            }
         }
     }
 

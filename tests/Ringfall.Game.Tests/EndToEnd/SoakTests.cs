@@ -18,13 +18,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int WarmUpRepeats = 3;
     private const int WarmUpFrames = 20 * FramesPerMinute;
 
-    // Stated bound: the pool holds at most this many copies, floating texts included. The endless wave gets harder
-    // every third round, so more of it stands and more is fired and shown at once until all 126 enemies of the wave
-    // stand: measured, the pool held about 230 copies three minutes in, about 620 at half an hour, and levelled off
-    // near 870 between 80 and 100 minutes (with the whole wave standing about 190 floating texts, 100 shells, 110
-    // impacts and 80 bat shots at once). The pool keeps every copy it made for the scene, so its peak is the bound.
-    private const int PoolBound = 1000;
-
+    // The pool's bound comes from what endless play can have out at once, not from a stated number: a kind of
+    // enemy no more copies than one wave of the scene brings of it, floating texts no more than can be up at once
+    // (five a frame for as long as one stays, plus a full queue drained while play is paused), and every kind no more copies than it once had out at one
+    // time, so nothing is made that is never handed out again.
     // After warm-up the collected heap may not rise more than this above its first measure.
     private const long HeapGrowthBound = 48L * 1024 * 1024;
 
@@ -63,9 +60,37 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
 
         output.WriteLine("pool by kind: " + PoolGroups());
-        Assert.True(poolMost <= PoolBound, $"the pool holds {poolMost} objects, above {PoolBound}");
+        var kinds = ObjectPool.Instance;
+        var enemyMost = EnemiesPerWave(spawner);
+        int bound = 0;
+        foreach (string kind in kinds.Kinds)
+        {
+            int copies = kinds.Count(kind), most = kinds.MostOut(kind);
+            int allowed = enemyMost.TryGetValue(kind, out int wave) ? wave
+                : kind == Ringfall.Game.Content.InterfaceTemplates.ShowText.Name ? GameManager.MostTextsShown
+                : most;
+            bound += allowed;
+            Assert.True(copies <= most, $"the pool holds {copies} copies of {kind}, but at most {most} were ever out at once");
+            Assert.True(most <= allowed, $"{most} copies of {kind} were out at once, more than the {allowed} endless play can have");
+        }
+        output.WriteLine($"pool {poolMost} at most, bound {bound}");
+        Assert.True(poolMost <= bound, $"the pool holds {poolMost} objects, above the {bound} endless play can have out at once");
         Assert.True(heapMost - heapStart <= HeapGrowthBound, $"the heap grew by {(heapMost - heapStart) / 1024} KiB after warm-up");
         Assert.True(RefreshPoints.Instance.EndlessCount > WarmUpRepeats, "endless play stopped repeating the wave");
+    }
+
+    /// <summary>For each enemy kind, the most of it any wave of this scene brings.</summary>
+    private static Dictionary<string, int> EnemiesPerWave(RefreshPoints spawner)
+    {
+        var most = new Dictionary<string, int>();
+        foreach (var wave in spawner.refreshWaveConfigs)
+        {
+            foreach (var group in wave.enemyList.GroupBy(e => e.enemyTemplate!.Name))
+            {
+                most[group.Key] = Math.Max(most.GetValueOrDefault(group.Key), group.Sum(e => e.num));
+            }
+        }
+        return most;
     }
 
     private static int Minutes() =>

@@ -106,9 +106,10 @@ public sealed class SaveFileFormatTests : IDisposable
         }
         Assert.Contains(GameLog.Of(world.Host.Runtime).Lines, l => l.StartsWith("error", StringComparison.Ordinal) && l.Contains(".corrupt"));
 
-        // A second damaged file does not replace the first one kept.
+        // A second damaged file, found by the next load, does not replace the first one kept.
         files.WriteAllTextAtomic(ItemFixture.SaveFile, "garbage");
-        SaveSystem.save2json(ItemFixture.SaveFile, new SaveData(), true);
+        new GameObject("GameManager").AddComponent<GameManager>();
+        world.Host.Step();
         Assert.Equal("{ \"InventoryItems\": [ broken", files.ReadAllText(ItemFixture.SaveFile + ".corrupt"));
         Assert.Equal("garbage", files.ReadAllText(ItemFixture.SaveFile + ".corrupt1"));
     }

@@ -24,10 +24,17 @@ internal static class GameProcess
 
     public static Result Run(bool window, params string[] args) => Run(window, hideDisplay: false, args);
 
+    /// <summary>Runs headless-free with DISPLAY set to <paramref name="display"/> (for a display that is not there).</summary>
+    public static Result RunOnDisplay(string display, params string[] args) => Run(window: false, hideDisplay: true, args, display);
+
+    /// <summary>Runs with the content files found in <paramref name="contentFolder"/> read instead of the shipped ones.</summary>
+    public static Result RunWithContent(string contentFolder, params string[] args) =>
+        Run(window: false, hideDisplay: false, args, content: contentFolder);
+
     /// <summary>Runs with no display in sight, as on a machine without one.</summary>
     public static Result RunWithoutDisplay(params string[] args) => Run(window: false, hideDisplay: true, args);
 
-    private static Result Run(bool window, bool hideDisplay, string[] args)
+    private static Result Run(bool window, bool hideDisplay, string[] args, string? display = null, string? content = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo
@@ -50,7 +57,9 @@ internal static class GameProcess
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) start.Environment["DISPLAY"] = display;
         }
+        if (content != null) start.Environment[ContentFiles.FolderVariable] = content;
         start.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) start.ArgumentList.Add(a);
 

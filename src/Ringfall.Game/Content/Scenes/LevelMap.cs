@@ -115,14 +115,15 @@ public sealed class LevelMap
     /// <summary>The map shipped with the game under Content/Scenes/Maps.</summary>
     public static LevelMap Load(string name)
     {
-        var assembly = typeof(LevelMap).Assembly;
-        using var stream = assembly.GetManifestResourceStream(ResourceName(name))
-            ?? throw new InvalidDataException($"there is no map for scene '{name}'");
-        using var reader = new StreamReader(stream);
-        return Parse(name, reader.ReadToEnd());
+        string path = PathOf(name);
+        if (!ContentFiles.Exists(path))
+        {
+            throw new InvalidDataException($"there is no map for scene '{name}'");
+        }
+        return Parse(name, ContentFiles.Read(path));
     }
 
-    public static string ResourceName(string name) => $"Ringfall.Game.Content.Scenes.Maps.{name}.txt";
+    public static string PathOf(string name) => $"Content/Scenes/Maps/{name}.txt";
 
     public static LevelMap Parse(string name, string text)
     {

@@ -9,16 +9,10 @@ namespace Ringfall.Game.Content;
 /// </summary>
 public static class WaveTable
 {
-    public const string ResourceName = "Ringfall.Game.Content.Scenes.Waves.txt";
+    public const string FilePath = "Content/Scenes/Waves.txt";
 
     /// <summary>The waves shipped with the game, with kinds and drops looked up by template name.</summary>
-    public static List<RefreshWaveConfig> Load(Func<string, Template?> templateOf)
-    {
-        using var stream = typeof(WaveTable).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidDataException("the wave list is missing");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), templateOf);
-    }
+    public static List<RefreshWaveConfig> Load(Func<string, Template?> templateOf) => Parse(ContentFiles.Read(FilePath), templateOf);
 
     public static List<RefreshWaveConfig> Parse(string text, Func<string, Template?> templateOf)
     {
@@ -68,6 +62,6 @@ public static class WaveTable
         float Float(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
             ? v : throw Fault($"'{s}' is not a number");
 
-        InvalidDataException Fault(string what) => new($"wave list line {lineNumber} (wave {waves.Count}): {what}");
+        InvalidDataException Fault(string what) => new($"{FilePath}: line {lineNumber} (wave {waves.Count}): {what}");
     }
 }

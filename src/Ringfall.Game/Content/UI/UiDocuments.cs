@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game;
@@ -6,18 +5,25 @@ namespace Ringfall.Game;
 /// <summary>The interface documents shipped in Content/UI, by file name without extension (shared sheets by file name).</summary>
 public static class UiDocuments
 {
-    private const string Prefix = "Ringfall.Game.Content.UI.";
+    public const string Folder = "Content/UI";
 
-    public static VisualTreeAsset Load(string name) => VisualTreeAsset.Parse(Read(name + ".xml"), name, Read);
+    /// <summary>The document; a fault in it, or in a sheet it uses, names the file.</summary>
+    public static VisualTreeAsset Load(string name)
+    {
+        try
+        {
+            return VisualTreeAsset.Parse(Read(name + ".xml"), name, Read);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"{PathOf(name)}: {e.Message}", e);
+        }
+    }
 
-    public static bool Exists(string name) => Assembly.GetExecutingAssembly().GetManifestResourceInfo(Prefix + name + ".xml") != null;
+    public static bool Exists(string name) => ContentFiles.Exists(PathOf(name));
+
+    public static string PathOf(string name) => $"{Folder}/{name}.xml";
 
     /// <summary>Reads a file of Content/UI by name with extension, such as a shared style sheet.</summary>
-    public static string Read(string file)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(Prefix + file)
-            ?? throw new FileNotFoundException($"There is no interface file \"{file}\" in Content/UI.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string Read(string file) => ContentFiles.Read($"{Folder}/{file}");
 }

@@ -30,6 +30,11 @@ public sealed class Inventory : Behaviour
     public Dictionary<InventoryType, InventoryItemTemp> itemTemp = new();
     public Dictionary<InventoryType, Template> TypeMap = new();
 
+    /// <summary>Counts changes to the items (adds, removals, upgrades), so the save can follow each one.</summary>
+    public int Changes { get; private set; }
+
+    public void MarkChanged() => Changes++;
+
     protected override void Awake()
     {
         Instance = this;
@@ -39,6 +44,13 @@ public sealed class Inventory : Behaviour
             if (!itemTemp.TryAdd(temp.type, temp))
             {
                 throw new InvalidDataException($"Two item templates have the type {temp.type}; the second is {TempFolder}/{name}.");
+            }
+            for (int i = 0; i < temp.icons.Count; i++)
+            {
+                if (!ArtCatalogue.Atlas.Has(temp.icons[i]))
+                {
+                    throw new ContentFault($"Resources/{TempFolder}/{name}.json: \"icons\"[{i}]: there is no picture named \"{temp.icons[i]}\"");
+                }
             }
         }
         foreach (var (type, path) in TypePaths)
@@ -77,6 +89,7 @@ public sealed class Inventory : Behaviour
             int moved = Math.Min(existing.stackSize - existing.quantity, item.quantity);
             existing.quantity += moved;
             item.quantity -= moved;
+            Changes++;
             if (item.quantity <= 0)
             {
                 return true;
@@ -89,6 +102,7 @@ public sealed class Inventory : Behaviour
         item.Id = Time.TimeSinceStart.ToString(CultureInfo.InvariantCulture)
             + Rand.Range(0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         items.Add(item);
+        Changes++;
         return true;
     }
 
@@ -104,6 +118,7 @@ public sealed class Inventory : Behaviour
         {
             items.Remove(item);
         }
+        Changes++;
         return true;
     }
 

@@ -2,10 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.Rendering;
+using Ringfall.Engine.Storage;
 
 namespace Ringfall.Game;
 
-/// <summary>Per scene: loads the save before the first frame, writes it on destruction, and draws floating texts in small batches.</summary>
+/// <summary>
+/// Per scene: loads the save before the first frame, writes it whenever the inventory or the worn ring changes and
+/// on destruction, and draws floating texts in small batches.
+/// </summary>
 public sealed class GameManager : Behaviour
 {
     public const int maxQueueSize = 100;
@@ -31,11 +35,24 @@ public sealed class GameManager : Behaviour
     public bool mergeDamageNumbers = true;
 
     /// <summary>Keeps the texts on screen from landing on one another: room for five a frame for as long as one stays.</summary>
-    public readonly FloatingTextSpacing Spacing = new(maxBatchSize * (int)MathF.Ceiling(UIShowText.LongestFade * 60f));
+    public readonly FloatingTextSpacing Spacing = new(MostTextsShown);
+
+    /// <summary>
+    /// The most floating texts up at once: five shown a frame for as long as the longest stays, plus a full queue,
+    /// since texts stop fading while play is paused but the queue still drains.
+    /// </summary>
+    public static int MostTextsShown => maxBatchSize * (int)MathF.Ceiling(UIShowText.LongestFade * 60f) + maxQueueSize;
+
+    // What the file on disk holds, so a change is written at once (a crash then loses no ring).
+    private bool loaded;
+    private int savedChanges;
+    private string savedRingId = "";
 
     protected override void Awake()
     {
         Instance = this;
+        SettingsBounds.CheckOnce(Runtime.Current);
+        PlayerNotices.Of(Runtime.Current);
         showTextQueue = new Queue<ShowTextData>(maxQueueSize);
     }
 
@@ -53,9 +70,24 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void OnDestroy() => SaveData();
+    protected override void LateUpdate()
+    {
+        Spacing.Resolve();
+        if (loaded && (Inventory.Instance.Changes != savedChanges || EquipSlot.Instance.RingSlot.InventoryId != savedRingId))
+        {
+            SaveData();
+        }
+        PlayerNotices.Of(Runtime.Current).ShowPending();
+    }
 
-    protected override void LateUpdate() => Spacing.Resolve();
+    // A manager gone before its first frame never read the file, so it has nothing to write over it.
+    protected override void OnDestroy()
+    {
+        if (loaded)
+        {
+            SaveData();
+        }
+    }
 
     /// <summary>Queues a damage number, unless the player turned them off (the HUD's clock and level stay).</summary>
     public void ShowDamageQueue(float damage, Vector3 posStart, Vector4 color)
@@ -137,24 +169,60 @@ public sealed class GameManager : Behaviour
             record.RingSlotId = ringId;
         }
         SaveSystem.save2json(saveFile, record, true);
+        savedChanges = Inventory.Instance?.Changes ?? 0;
+        savedRingId = ringId;
     }
 
+    /// <summary>
+    /// Reads the save entry by entry: what reads is loaded, what does not (or holds values the game cannot make) is
+    /// set aside with a log line, the damaged original is kept as ".corrupt" and the player is told once.
+    /// </summary>
     public void LoadData()
     {
-        if (!SaveSystem.Exists(saveFile))
+        loaded = true;
+        savedRingId = EquipSlot.Instance.RingSlot.InventoryId;
+        savedChanges = Inventory.Instance.Changes;
+        var stored = SaveSystem.ReadText(saveFile);
+        if (stored.Kind == StoredTextKind.Missing)
         {
             SaveSystem.CreateEmpty(saveFile);
             return;
         }
-        var record = SaveSystem.json2object<SaveData>(saveFile);
-        if (record == null)
+        if (!stored.IsRead)
+        {
+            PlayerNotices.Of(Runtime.Current).Add(PlayerNotices.SaveUnreadable);
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(stored.Text))
         {
             return;
         }
-        Inventory.Instance.Init(record.InventoryItems);
-        if (!string.IsNullOrEmpty(record.RingSlotId))
+        var inventory = Inventory.Instance;
+        var recovery = SaveRecovery.Read(stored.Text, inventory.itemTemp.ContainsKey, inventory.maxSlots);
+        bool repaired = false;
+        if (recovery.Damaged)
         {
-            Bag.Instance.WearRing(record.RingSlotId);
+            foreach (string note in recovery.Notes)
+            {
+                GameLog.Error($"{saveFile}: {note}");
+            }
+            repaired = SaveSystem.SetAside(saveFile, move: false, $"{saveFile} is damaged");
+            PlayerNotices.Of(Runtime.Current).Add(PlayerNotices.SaveDamaged);
+        }
+        inventory.Init(recovery.Data.InventoryItems);
+        if (!string.IsNullOrEmpty(recovery.Data.RingSlotId))
+        {
+            Bag.Instance.WearRing(recovery.Data.RingSlotId);
+        }
+        if (repaired)
+        {
+            // The original is kept beside; the file itself now holds what was recovered.
+            SaveData();
+        }
+        else
+        {
+            savedChanges = inventory.Changes;
+            savedRingId = EquipSlot.Instance.RingSlot.InventoryId;
         }
     }
 }

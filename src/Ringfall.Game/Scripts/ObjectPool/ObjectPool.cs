@@ -25,6 +25,12 @@ public sealed class ObjectPool : Behaviour
     /// <summary>Copies of the kind <paramref name="key"/> this pool holds, handed out or waiting.</summary>
     public int Count(string key) => kinds.TryGetValue(key, out var kind) ? kind.Held : 0;
 
+    /// <summary>The most copies of the kind <paramref name="key"/> that were out at one time.</summary>
+    public int MostOut(string key) => kinds.TryGetValue(key, out var kind) ? kind.MostOut : 0;
+
+    /// <summary>The names of the kinds this pool holds, in the order it first held them.</summary>
+    public IEnumerable<string> Kinds => kinds.Keys;
+
     /// <summary>Copies of every kind this pool holds, handed out or waiting.</summary>
     public int TotalCount()
     {
@@ -51,6 +57,7 @@ public sealed class ObjectPool : Behaviour
         }
         var obj = kind.Queue.Dequeue();
         kind.Out++;
+        kind.MostOut = Math.Max(kind.MostOut, kind.Out);
         if (active)
         {
             obj.SetActive(true);
@@ -162,6 +169,8 @@ public sealed class ObjectPool : Behaviour
 
         /// <summary>Copies handed out and not yet back.</summary>
         public int Out;
+
+        public int MostOut;
 
         public int Held => Out + Queue.Count;
     }

@@ -151,6 +151,7 @@ public sealed class Ring : Pickup
             record.value = value.ToString(CultureInfo.InvariantCulture);
         }
         item.level += 1;
+        Inventory.Instance.MarkChanged();
         var temp = Inventory.Instance.itemTemp[InventoryType.Ring];
         if (ArtCatalogue.Atlas.TryGet(temp.icons[Math.Min(item.level, temp.icons.Count) - 1], out var icon))
         {

@@ -41,6 +41,22 @@ public static class WaveConfigCheck
                 }
                 total += item.num;
             }
+            // A NaN or an endless value here makes a wave that never ends, or enemies nothing can kill.
+            if (!(config.cooldown >= 0f && float.IsFinite(config.cooldown)))
+            {
+                problems.Add($"scene {scene}, wave {i}: the round cooldown is {Text(config.cooldown)} s, it must be 0 or more");
+            }
+            foreach (var (what, rate) in new[] { ("hp", config.enemyHpRate), ("armour", config.enemyArmorRate), ("speed", config.enemySpeedRate), ("damage", config.enemyDamageRate) })
+            {
+                if (!(rate > 0f && float.IsFinite(rate)))
+                {
+                    problems.Add($"scene {scene}, wave {i}: the {what} rate is {Text(rate)}, it must be a number above 0");
+                }
+            }
+            if (!(config.levelupScore > 0f && float.IsFinite(config.levelupScore)))
+            {
+                problems.Add($"scene {scene}, wave {i}: the level-up score is {Text(config.levelupScore)}, it must be a number above 0");
+            }
             if (config.pointNum < 1 || config.pointNum > total)
             {
                 problems.Add($"scene {scene}, wave {i}: {config.pointNum} points per round for {total} enemies, it must be 1 to {total}");

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ringfall.Engine.Storage;
 
 namespace Ringfall.Game;
@@ -11,25 +10,20 @@ public static class ResourceFolder
     /// <summary>Every JSON asset directly in <paramref name="folder"/>, by asset name, in name order.</summary>
     public static List<(string Name, T Asset)> LoadAll<T>(string folder)
     {
-        var assembly = Assembly.GetExecutingAssembly();
-        string prefix = Prefix + folder.Replace('/', '.') + ".";
         var found = new List<(string, T)>();
-        foreach (string resource in assembly.GetManifestResourceNames().Order(StringComparer.Ordinal))
+        foreach (string path in ContentFiles.List("Resources/" + folder, ".json"))
         {
-            if (!resource.StartsWith(prefix, StringComparison.Ordinal) || !resource.EndsWith(".json", StringComparison.Ordinal))
+            string name = Path.GetFileNameWithoutExtension(path);
+            T? asset;
+            try
             {
-                continue;
+                asset = JsonRecord.Deserialize<T>(ContentFiles.Read(path));
             }
-            string name = resource[prefix.Length..^".json".Length];
-            if (name.Contains('.'))
+            catch (System.Text.Json.JsonException e)
             {
-                continue;
+                throw new InvalidDataException($"{path}: line {e.LineNumber + 1}: {e.Message}", e);
             }
-            using var stream = assembly.GetManifestResourceStream(resource)!;
-            using var reader = new StreamReader(stream);
-            var asset = JsonRecord.Deserialize<T>(reader.ReadToEnd())
-                ?? throw new InvalidDataException($"The asset {folder}/{name} is empty.");
-            found.Add((name, asset));
+            found.Add((name, asset ?? throw new InvalidDataException($"{path}: the asset is empty.")));
         }
         return found;
     }

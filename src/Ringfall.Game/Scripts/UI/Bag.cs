@@ -294,10 +294,9 @@ public sealed class Bag : GameScreen
     public void GetUnlockData()
     {
         var settings = Runtime.Current.Settings;
-        WeaponUnlock? stored = null;
-        if (settings.HasKey(UnlockDataKey) && JsonRecord.TryDeserialize(settings.GetString(UnlockDataKey), out stored) && stored != null)
+        if (settings.HasKey(UnlockDataKey))
         {
-            unlockData = stored;
+            unlockData = UnlockRecords.Load(settings.GetString(UnlockDataKey), Inventory.Instance.itemTemp.Keys);
         }
         else
         {

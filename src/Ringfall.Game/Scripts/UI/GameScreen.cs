@@ -50,7 +50,9 @@ public abstract class GameScreen : Behaviour, IStackedScreen
         Stack.Closed(this);
     }
 
-    protected Button Find(string name) => root.Q<Button>(name)!;
+    /// <summary>A button the screen needs; a document without it is broken content, named with the file.</summary>
+    protected Button Find(string name) => root.Q<Button>(name)
+        ?? throw new ContentFault($"{UiDocuments.PathOf(document.Source?.Name ?? GameObject.Name)}: there is no button named \"{name}\"");
 
     /// <summary>Unbinds first, so reopening a screen never runs a handler twice for one click.</summary>
     protected internal static void Bind(Button button, Action action)

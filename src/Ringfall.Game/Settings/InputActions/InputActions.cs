@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ringfall.Engine.Input;
 
 namespace Ringfall.Game;
@@ -9,15 +8,9 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class InputActions
 {
-    private const string ResourceName = "Ringfall.Game.Settings.InputActions.InputActions.json";
+    public const string FilePath = "Settings/InputActions/InputActions.json";
 
-    private static readonly Lazy<string> Json = new(() =>
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"The input action asset {ResourceName} is missing from the game.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    });
+    private static readonly Lazy<string> Json = new(() => ContentFiles.Read(FilePath));
 
     /// <summary>The asset with the current runtime's controls laid over its defaults.</summary>
     public InputActions()

@@ -1,0 +1,8 @@
+namespace Ringfall.Engine.Storage;
+
+public enum StoredTextKind
+{
+    Missing,
+    Read,
+    Unreadable,
+}
