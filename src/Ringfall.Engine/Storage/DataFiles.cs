@@ -50,7 +50,7 @@ public sealed class DataFiles
 
     public void Delete(string name) => File.Delete(PathOf(name));
 
-    private string RelativeName(string path) => Path.GetRelativePath(root, path);
+    private string RelativeName(string path) => Path.GetRelativePath(_root, path);
 
     /// <summary>The full path for <paramref name="name"/>, refusing rooted names and ones that climb out.</summary>
     public string PathOf(string name)

@@ -8,11 +8,11 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "ringfall.lock";
 
-    private readonly FileStream stream;
+    private readonly FileStream _stream;
 
     private DataFolderLock(FileStream stream, string path)
     {
-        this.stream = stream;
+        _stream = stream;
         FilePath = path;
     }
 
@@ -48,5 +48,5 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream, path);
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => _stream.Dispose();
 }

@@ -6,13 +6,13 @@ namespace Ringfall.Engine.Storage;
 /// </summary>
 public sealed class StorageProblems
 {
-    private readonly List<string> messages = new();
-    private readonly HashSet<string> said = new(StringComparer.Ordinal);
+    private readonly List<string> _messages = new();
+    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
     /// <summary>Each new problem, once.</summary>
     public event Action<string>? Reported;
 
-    public IReadOnlyList<string> Messages => messages;
+    public IReadOnlyList<string> Messages => _messages;
 
     /// <summary>A write failed this run: progress made since may not be on disk.</summary>
     public bool WriteFailed { get; private set; }
@@ -29,12 +29,12 @@ public sealed class StorageProblems
 
     public void Report(string message)
     {
-        if (!said.Add(message))
+        if (!_said.Add(message))
         {
             return;
         }
 
-        messages.Add(message);
+        _messages.Add(message);
         Reported?.Invoke(message);
     }
 }
