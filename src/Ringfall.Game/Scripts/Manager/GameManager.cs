@@ -73,7 +73,9 @@ public sealed class GameManager : Behaviour
     protected override void LateUpdate()
     {
         Spacing.Resolve();
-        if (loaded && (Inventory.Instance.Changes != savedChanges || EquipSlot.Instance.RingSlot.InventoryId != savedRingId))
+        // A manager without an inventory (a bare test scene) has nothing of its own to keep.
+        if (loaded && Inventory.Instance != null
+            && (Inventory.Instance.Changes != savedChanges || EquipSlot.Instance.RingSlot.InventoryId != savedRingId))
         {
             SaveData();
         }
@@ -181,7 +183,7 @@ public sealed class GameManager : Behaviour
     {
         loaded = true;
         savedRingId = EquipSlot.Instance.RingSlot.InventoryId;
-        savedChanges = Inventory.Instance.Changes;
+        savedChanges = Inventory.Instance?.Changes ?? 0;
         var stored = SaveSystem.ReadText(saveFile);
         if (stored.Kind == StoredTextKind.Missing)
         {
@@ -198,6 +200,11 @@ public sealed class GameManager : Behaviour
             return;
         }
         var inventory = Inventory.Instance;
+        if (inventory == null)
+        {
+            // Nothing to load into; the file stays as it is.
+            return;
+        }
         var recovery = SaveRecovery.Read(stored.Text, inventory.itemTemp.ContainsKey, inventory.maxSlots);
         bool repaired = false;
         if (recovery.Damaged)
