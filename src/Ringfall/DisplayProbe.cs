@@ -11,7 +11,7 @@ namespace Ringfall;
 internal static class DisplayProbe
 {
     // Where X servers listen is fixed by the X11 protocol, not by this machine: the socket folder, and TCP 6000 + n.
-    private const string SocketFolder = "/tmp/.X11-unix/X";
+    private const string SocketFolder = "/tmp/.X11-unix";
     private const int TcpBase = 6000;
     private const int TimeoutMilliseconds = 2000;
 
@@ -30,8 +30,9 @@ internal static class DisplayProbe
             if (host is "" or "unix")
             {
                 // The abstract socket first (what servers on Linux listen on), then the file in the socket folder.
-                return TryConnect(new UnixDomainSocketEndPoint("\0" + SocketFolder + n)) ||
-                       TryConnect(new UnixDomainSocketEndPoint(SocketFolder + n));
+                string socket = $"{SocketFolder}/X{n}";
+                return TryConnect(new UnixDomainSocketEndPoint("\0" + socket)) ||
+                       TryConnect(new UnixDomainSocketEndPoint(socket));
             }
             using var tcp = new TcpClient();
             return tcp.ConnectAsync(host, TcpBase + n).Wait(TimeoutMilliseconds);
