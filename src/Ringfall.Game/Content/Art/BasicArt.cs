@@ -23,15 +23,7 @@ public static class BasicArt
             "...#c#...",
             "....#....",
         ];
-        atlas.Add(ArtNames.HeroMarker, Frames.Paint(9, 6, img =>
-        {
-            for (var y = 0; y < marker.Length; y++)
-            for (var x = 0; x < 9; x++)
-            {
-                if (marker[y][x] == '#') img[x, y] = ArtPalette.Outline;
-                else if (marker[y][x] == 'c') img[x, y] = ArtPalette.Yellow;
-            }
-        }));
+        atlas.Add(ArtNames.HeroMarker, OutlinedYellow(marker, 'c'));
         // An arrow pointing right (the way on); the game turns it toward where it leads.
         string[] way =
         [
@@ -45,15 +37,7 @@ public static class BasicArt
             "....#y#...",
             "....##....",
         ];
-        atlas.Add(ArtNames.WayArrow, Frames.Paint(10, 9, img =>
-        {
-            for (var y = 0; y < way.Length; y++)
-            for (var x = 0; x < 10; x++)
-            {
-                if (way[y][x] == '#') img[x, y] = ArtPalette.Outline;
-                else if (way[y][x] == 'y') img[x, y] = ArtPalette.Yellow;
-            }
-        }));
+        atlas.Add(ArtNames.WayArrow, OutlinedYellow(way, 'y'));
         atlas.Add("shadow", Frames.Paint(14, 5, img =>
         {
             for (var y = 0; y < 5; y++)
@@ -65,4 +49,15 @@ public static class BasicArt
             }
         }));
     }
+
+    /// <summary>A small sign from rows of text: '#' the outline, <paramref name="fill"/> yellow, anything else clear.</summary>
+    private static PixelImage OutlinedYellow(string[] rows, char fill) => Frames.Paint(rows[0].Length, rows.Length, img =>
+    {
+        for (var y = 0; y < rows.Length; y++)
+        for (var x = 0; x < rows[y].Length; x++)
+        {
+            if (rows[y][x] == '#') img[x, y] = ArtPalette.Outline;
+            else if (rows[y][x] == fill) img[x, y] = ArtPalette.Yellow;
+        }
+    });
 }
