@@ -25,6 +25,12 @@ public sealed class CanvasButton : CanvasItem
 
     public string Text { get; set; } = "";
 
+    /// <summary>When set, the text is read from it each time the button is drawn (a text that follows the language).</summary>
+    public Func<string>? TextSource { get; set; }
+
+    /// <summary>The text the button shows now.</summary>
+    public string ShownText => TextSource?.Invoke() ?? Text;
+
     public float FontSize { get; set; } = 24f;
 
     public Vector4 TextColor { get; set; } = Vector4.One;
@@ -88,12 +94,13 @@ public sealed class CanvasButton : CanvasItem
             painter.FillRect(box, BackgroundColor with { W = BackgroundColor.W * alpha });
         }
 
-        if (Text.Length > 0)
+        var text = ShownText;
+        if (text.Length > 0)
         {
             var size = FontSize * scale;
-            var measured = measurer.Measure(Text, size);
+            var measured = measurer.Measure(text, size);
             var at = box.Center - new Vector2(measured.X * 0.5f, size * 0.5f);
-            painter.DrawText(Text, at, size, TextColor with { W = TextColor.W * alpha });
+            painter.DrawText(text, at, size, TextColor with { W = TextColor.W * alpha });
         }
     }
 }

@@ -9,6 +9,7 @@ public class EnumField : BaseField<int>
     private readonly List<string> _choices = new();
     private Type? _enumType;
     private Array? _enumValues;
+    private Func<string>[]? _choiceSources;
 
     public EnumField()
     {
@@ -62,9 +63,38 @@ public class EnumField : BaseField<int>
 
     public void SetChoices(IEnumerable<string> names)
     {
+        _choiceSources = null;
+        Fill(names);
+    }
+
+    /// <summary>
+    /// Choices whose texts depend on the language: each is read now and again whenever the panel's texts are
+    /// refreshed; the chosen index stays.
+    /// </summary>
+    public void SetChoices(IReadOnlyList<Func<string>> sources)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        _choiceSources = sources.ToArray();
+        RefreshText();
+    }
+
+    internal override void RefreshText()
+    {
+        if (_choiceSources == null)
+        {
+            return;
+        }
+
+        Close();
+        Fill(_choiceSources.Select(s => s()));
+    }
+
+    private void Fill(IEnumerable<string> names)
+    {
         _choices.Clear();
         _choices.AddRange(names);
         SetValueWithoutNotify(Value);
+        TextLabel.Text = Text;
     }
 
     public void Close()

@@ -6,18 +6,51 @@ namespace Ringfall.Engine.UI;
 public class TextElement : VisualElement
 {
     private string _text = "";
+    private Func<string>? _textSource;
 
+    /// <summary>The shown text. Setting it drops any <see cref="TextSource"/>.</summary>
     public string Text
     {
         get => _text;
         set
         {
-            value ??= "";
-            if (_text != value)
+            _textSource = null;
+            Show(value);
+        }
+    }
+
+    /// <summary>
+    /// Where the text comes from when it depends on the language: read now, and again each time the panel's
+    /// texts are refreshed (the language changed). Null for a fixed text.
+    /// </summary>
+    public Func<string>? TextSource
+    {
+        get => _textSource;
+        set
+        {
+            _textSource = value;
+            if (value != null)
             {
-                _text = value;
-                MarkLayoutDirty();
+                Show(value());
             }
+        }
+    }
+
+    internal override void RefreshText()
+    {
+        if (_textSource != null)
+        {
+            Show(_textSource());
+        }
+    }
+
+    private void Show(string? value)
+    {
+        value ??= "";
+        if (_text != value)
+        {
+            _text = value;
+            MarkLayoutDirty();
         }
     }
 

@@ -26,6 +26,13 @@ public class Toggle : BaseField<bool>
         set => TextLabel.Text = value;
     }
 
+    /// <summary>The label's text source (see <see cref="TextElement.TextSource"/>).</summary>
+    public Func<string>? TextSource
+    {
+        get => TextLabel.TextSource;
+        set => TextLabel.TextSource = value;
+    }
+
     protected override bool FocusableByDefault => true;
 
     internal override void Activate(ClickEvent evt) => Value = !Value;

@@ -79,6 +79,11 @@ public sealed class UIDocument : Behaviour, IUiLayer
         var ui = UiSystem.Of(GameObject.Runtime);
         _panel.Size = ui.PanelSize / _scale;
         _panel.Measurer = ui.Measurer;
+        if (_panel.TextVersion != ui.TextVersion)
+        {
+            _panel.RefreshTexts(ui.TextVersion);
+        }
+
         return _panel;
     }
 }

@@ -60,6 +60,17 @@ public sealed class UiPanel
         }
     }
 
+    /// <summary>The <see cref="UiSystem.TextVersion"/> this panel's texts were last read at.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>Reads every language-dependent text of the tree (and of an open drop-down) again.</summary>
+    public void RefreshTexts(int version)
+    {
+        TextVersion = version;
+        ClosePopups();
+        Root.RefreshTexts();
+    }
+
     /// <summary>True while a press that started here is held.</summary>
     public bool HasPointer => _pressed.Count > 0 || _captured.Count > 0;
 

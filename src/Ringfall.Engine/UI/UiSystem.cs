@@ -69,6 +69,30 @@ public sealed class UiSystem : IFrameSystem
 
     public Vector2 WindowSize => _windowSize;
 
+    /// <summary>
+    /// Counts the changes of language: every document reads its language-dependent texts again before it is next
+    /// drawn or touched, and <see cref="TextsChanged"/> tells code that shows texts of its own.
+    /// </summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>Raised by <see cref="ChangeTexts"/>, after the version moved on.</summary>
+    public event Action? TextsChanged;
+
+    /// <summary>The language changed: open screens redraw their texts at once.</summary>
+    public void ChangeTexts()
+    {
+        TextVersion++;
+        foreach (var layer in _layers)
+        {
+            if (layer is UIDocument document)
+            {
+                document.Panel.RefreshTexts(TextVersion);
+            }
+        }
+
+        TextsChanged?.Invoke();
+    }
+
     /// <summary>Window pixels per design pixel.</summary>
     public float Scale => UiScaler.ScaleFor(_windowSize);
 

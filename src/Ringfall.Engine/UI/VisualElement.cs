@@ -390,6 +390,21 @@ public class VisualElement
     /// <summary>Size of the element's own content (text, a picture) inside its padding, for auto sizes.</summary>
     internal virtual Vector2 MeasureContent(float availableWidth, ITextMeasurer measurer) => Vector2.Zero;
 
+    /// <summary>Reads this element's language-dependent texts again; nothing for an element without any.</summary>
+    internal virtual void RefreshText()
+    {
+    }
+
+    /// <summary>Reads the language-dependent texts of this element and everything under it again.</summary>
+    public void RefreshTexts()
+    {
+        RefreshText();
+        for (var i = 0; i < _hierarchy.Count; i++)
+        {
+            _hierarchy[i].RefreshTexts();
+        }
+    }
+
     /// <summary>Draws what the element shows besides its background and border; the rect is in screen pixels.</summary>
     internal virtual void PaintContent(UiPaintContext context, UiRect contentRect, float opacity)
     {

@@ -25,18 +25,26 @@ public sealed class VisualTreeAsset
 
     private readonly XElement _root;
     private readonly List<StyleSheet> _sheets;
+    private readonly Func<string, string>? _resolveText;
 
-    private VisualTreeAsset(string name, XElement root, List<StyleSheet> sheets)
+    private VisualTreeAsset(string name, XElement root, List<StyleSheet> sheets, Func<string, string>? resolveText)
     {
         Name = name;
         this._root = root;
         this._sheets = sheets;
+        this._resolveText = resolveText;
     }
 
     public string Name { get; }
 
-    /// <summary>Reads a document; <paramref name="resolveSheet"/> gives the text of a shared sheet named by &lt;Style src&gt;.</summary>
-    public static VisualTreeAsset Parse(string xml, string name = "document", Func<string, string>? resolveSheet = null)
+    /// <summary>
+    /// Reads a document; <paramref name="resolveSheet"/> gives the text of a shared sheet named by &lt;Style src&gt;.
+    /// With <paramref name="resolveText"/>, a text (or a drop-down choice) written "@key" is the text that key
+    /// stands for, read again whenever the panel refreshes its texts ("@@" starts a text with a plain "@"); the
+    /// resolver throws a <see cref="FormatException"/> for a key it does not know.
+    /// </summary>
+    public static VisualTreeAsset Parse(string xml, string name = "document", Func<string, string>? resolveSheet = null,
+        Func<string, string>? resolveText = null)
     {
         XElement element;
         try
@@ -59,7 +67,7 @@ public sealed class VisualTreeAsset
             style.Remove();
         }
 
-        var asset = new VisualTreeAsset(name, element, found);
+        var asset = new VisualTreeAsset(name, element, found, resolveText);
         asset.Instantiate();
         return asset;
     }
@@ -108,7 +116,7 @@ public sealed class VisualTreeAsset
         _ => throw new FormatException($"{Where(Name, x)}: unknown element kind <{x.Name.LocalName}>."),
     };
 
-    private static void Apply(VisualElement e, XElement x)
+    private void Apply(VisualElement e, XElement x)
     {
         e.Name = (string?)x.Attribute("name") ?? "";
         foreach (var c in ((string?)x.Attribute("class") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -171,10 +179,31 @@ public sealed class VisualTreeAsset
         _ => false,
     };
 
-    private static void ApplyKind(VisualElement e, XElement x, string? text)
+    /// <summary>The text a document writes, or where it comes from when it names a key.</summary>
+    private Func<string>? Source(string? written)
     {
+        if (written == null || _resolveText == null || !written.StartsWith('@') || written.StartsWith("@@", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var key = written[1..];
+        var resolve = _resolveText;
+        return () => resolve(key);
+    }
+
+    private string? Plain(string? written) =>
+        written != null && _resolveText != null && written.StartsWith("@@", StringComparison.Ordinal) ? written[1..] : written;
+
+    private void ApplyKind(VisualElement e, XElement x, string? text)
+    {
+        var source = Source(text);
+        text = Plain(text);
         switch (e)
         {
+            case TextElement t when source != null:
+                t.TextSource = source;
+                break;
             case TextElement t when text != null:
                 t.Text = text;
                 break;
@@ -193,11 +222,28 @@ public sealed class VisualTreeAsset
                 slider.SetValueWithoutNotify(Number(x, "value", slider.LowValue));
                 break;
             case Toggle toggle:
-                toggle.Text = text ?? "";
+                if (source != null)
+                {
+                    toggle.TextSource = source;
+                }
+                else
+                {
+                    toggle.Text = text ?? "";
+                }
+
                 toggle.SetValueWithoutNotify(string.Equals((string?)x.Attribute("value"), "true", StringComparison.OrdinalIgnoreCase));
                 break;
             case EnumField field:
-                field.SetChoices(((string?)x.Attribute("choices") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                var choices = ((string?)x.Attribute("choices") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                if (choices.Any(c => Source(c) != null))
+                {
+                    field.SetChoices(choices.Select(c => Source(c) ?? Fixed(Plain(c)!)).ToArray());
+                }
+                else
+                {
+                    field.SetChoices(choices.Select(c => Plain(c)!));
+                }
+
                 field.SetValueWithoutNotify((int)Number(x, "index", 0f));
                 break;
             case ScrollView scroll when (string?)x.Attribute("mode") is { } mode:
@@ -210,6 +256,8 @@ public sealed class VisualTreeAsset
                 break;
         }
     }
+
+    private static Func<string> Fixed(string text) => () => text;
 
     private static float Number(XElement x, string attribute, float fallback) =>
         (string?)x.Attribute(attribute) is { } s ? float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture) : fallback;

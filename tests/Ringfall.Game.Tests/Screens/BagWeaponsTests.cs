@@ -118,8 +118,8 @@ public sealed class BagWeaponsTests
     }
 
     [Theory]
-    [InlineData(InventoryType.Rifle, "0", Game.Bag.UnlockAllText)]
-    [InlineData(InventoryType.Grenadier, "Grenadier", Game.Bag.UnlockOneText)]
+    [InlineData(InventoryType.Rifle, "0", "通关后解锁,也可观看广子解锁")]
+    [InlineData(InventoryType.Grenadier, "Grenadier", "观看广子后解锁")]
     public void ACoverOffersAVideo(InventoryType gun, string adType, string text)
     {
         using var world = new BagWorld();

@@ -44,15 +44,15 @@ public static class LevelManagers
         var stick = new GameObject("Variable Joystick");
         stick.Transform.SetParent(hud.Transform, false);
         stick.AddComponent<Engine.UI.Joystick>();
-        HudButton(hud, "BtnMenu", "菜单", new Vector2(-70f, 60f));
-        HudButton(hud, "BtnBag", "背包", new Vector2(-180f, 60f));
+        HudButton(hud, "BtnMenu", "hud.menu", new Vector2(-70f, 60f));
+        HudButton(hud, "BtnBag", "common.bag", new Vector2(-180f, 60f));
         GameObject.Instantiate(Catalogue);
         LevelScreens.Create();
         FlowScreens.CreateLevel();
         return managers;
     }
 
-    private static void HudButton(GameObject hud, string name, string text, Vector2 offset)
+    private static void HudButton(GameObject hud, string name, string textKey, Vector2 offset)
     {
         var button = new GameObject(name);
         button.Transform.SetParent(hud.Transform, false);
@@ -60,6 +60,6 @@ public static class LevelManagers
         control.Anchor = new Vector2(1f, 0f);
         control.Offset = offset;
         control.Size = new Vector2(96f, 56f);
-        control.Text = text;
+        control.TextSource = () => Texts.Get(textKey);
     }
 }

@@ -12,7 +12,7 @@ public static class UiDocuments
     {
         try
         {
-            return VisualTreeAsset.Parse(Read(name + ".xml"), name, Read);
+            return VisualTreeAsset.Parse(Read(name + ".xml"), name, Read, Texts.ForDocument);
         }
         catch (FormatException e)
         {

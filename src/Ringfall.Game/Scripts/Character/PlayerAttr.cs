@@ -30,9 +30,11 @@ public sealed class PlayerAttr
     public float dodge => EquipSlot.Instance.Effect(PlayerAttrs.dodge, _dodge);
     public float HpInc => EquipSlot.Instance.Effect(PlayerAttrs.HpInc, _HpInc);
 
+    // The card names of the attributes, in the order of their rewards.
     private static readonly string[] IntroNames =
     {
-        "移动速度", "攻击速度", "攻击力", "穿透", "攻击范围", "拾取范围", "护甲", "吸血", "闪避", "血量上限",
+        "card.attr.move_speed", "card.attr.attack_speed", "card.attr.attack_power", "card.attr.penetrate", "card.attr.attack_radius",
+        "card.attr.loot_radius", "card.attr.armor", "card.attr.sucking", "card.attr.dodge", "card.attr.max_health",
     };
 
     public PlayerAttr Clone() => (PlayerAttr)MemberwiseClone();
@@ -109,7 +111,7 @@ public sealed class PlayerAttr
             return "";
         }
         float gained = TakenAsIs(k) ? amount : amount / 100f;
-        return "增加" + gained.ToString(CultureInfo.InvariantCulture) + IntroNames[index];
+        return Texts.Format("card.attr", ("amount", gained.ToString(CultureInfo.InvariantCulture)), ("attr", Texts.Get(IntroNames[index])));
     }
 
     /// <summary>Attack power, armour and health take a card's amount as it is; the rest take hundredths of it.</summary>

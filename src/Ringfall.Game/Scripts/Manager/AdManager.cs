@@ -10,8 +10,8 @@ namespace Ringfall.Game;
 public sealed class AdManager : Behaviour
 {
     public const string UnlockAdTypeKey = SettingsKeys.UnlockAdType;
-    public const string ReviveGiveUpText = "确定要返回吗？点击取消继续观看视频复活。";
-    public const string RingGiveUpText = "确定要放弃奖励吗？点击取消继续观看视频获取奖励。";
+    public static string ReviveGiveUpText => Texts.Get("notice.give_up_revive");
+    public static string RingGiveUpText => Texts.Get("notice.give_up_ring");
 
     private static readonly RuntimeSlot<AdManager> instanceSlot = new();
 

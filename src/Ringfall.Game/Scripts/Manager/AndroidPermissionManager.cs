@@ -10,7 +10,7 @@ public sealed class AndroidPermissionManager : Behaviour
 {
     public const string READ_PHONE_STATE = "android.permission.READ_PHONE_STATE";
     public const string PackageName = "com.ringfall.game";
-    public const string RefusedText = "为了提供更好的服务，请启用访问手机权限。";
+    public static string RefusedText => Texts.Get("notice.permission_refused");
 
     private static readonly RuntimeSlot<AndroidPermissionManager> instanceSlot = new();
 

@@ -122,4 +122,8 @@ public static class SettingsKeys
     /// <summary>1 draws ring and gun grades in the colour-blind-safe set.</summary>
     public const string ColourBlind = "ColourBlind";
     public const int ColourBlindDefault = 0;
+
+    /// <summary>The language of the texts: 0 Chinese, 1 English.</summary>
+    public const string Language = "Language";
+    public const int LanguageDefault = 0;
 }

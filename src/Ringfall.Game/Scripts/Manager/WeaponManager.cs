@@ -6,7 +6,6 @@ namespace Ringfall.Game;
 /// <summary>The catalogue of the ten guns: the template of each gun reward, its name and its card text.</summary>
 public sealed class WeaponManager : Behaviour
 {
-    public const string GunCardFormat = "{0}（等级{1}）";
 
     private static readonly RuntimeSlot<WeaponManager> instanceSlot = new();
 
@@ -32,23 +31,22 @@ public sealed class WeaponManager : Behaviour
 
     public static string getName(Rewards gun) => gun switch
     {
-        Rewards.Pistol => "手枪",
-        Rewards.Shotgun => "霰弹枪",
-        Rewards.Rocketlauncher => "火箭发射器",
-        Rewards.Lasergun => "镭射枪",
-        Rewards.Rifle => "步枪",
-        Rewards.Staff => "魔杖",
-        Rewards.Grenadier => "掷弹器",
-        Rewards.Bazooka => "火箭筒",
-        Rewards.Plusegun => "脉冲枪",
-        Rewards.Firegun => "喷火枪",
+        Rewards.Pistol => Texts.Get("gun.pistol"),
+        Rewards.Shotgun => Texts.Get("gun.shotgun"),
+        Rewards.Rocketlauncher => Texts.Get("gun.rocketlauncher"),
+        Rewards.Lasergun => Texts.Get("gun.lasergun"),
+        Rewards.Rifle => Texts.Get("gun.rifle"),
+        Rewards.Staff => Texts.Get("gun.staff"),
+        Rewards.Grenadier => Texts.Get("gun.grenadier"),
+        Rewards.Bazooka => Texts.Get("gun.bazooka"),
+        Rewards.Plusegun => Texts.Get("gun.plusegun"),
+        Rewards.Firegun => Texts.Get("gun.firegun"),
         _ => "",
     };
 
     /// <summary>The text of a gun card, e.g. 获取1手枪（等级2）.</summary>
     public string intro(Rewards gun, float amount, int level) =>
-        "获取" + amount.ToString(CultureInfo.InvariantCulture)
-        + string.Format(CultureInfo.InvariantCulture, GunCardFormat, getName(gun), level);
+        Texts.Format("card.gun", ("amount", amount.ToString(CultureInfo.InvariantCulture)), ("gun", getName(gun)), ("level", level));
 
     public void inc(Rewards gun, int slot, int level)
     {

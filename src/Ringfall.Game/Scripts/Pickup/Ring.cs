@@ -14,7 +14,7 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class Ring : Pickup
 {
-    public const string FullInventoryTip = "背包已满，戒指留在原地";
+    public static string FullInventoryTip => Texts.Get("hud.ring_left_behind");
 
     // A light red: pure red is too dark to read on the bag's panels.
     private static readonly Vector4 Red = new(1f, 0.44f, 0.44f, 1f);
@@ -22,19 +22,19 @@ public sealed class Ring : Pickup
     private static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
 
     /// <summary>The short attribute names, in the order rings list them.</summary>
-    public static readonly IReadOnlyDictionary<PlayerAttrs, string> type2name = new OrderedDictionary<PlayerAttrs, string>
+    public static readonly IReadOnlyDictionary<PlayerAttrs, string> type2name = new TextsByKey<PlayerAttrs>(new OrderedDictionary<PlayerAttrs, string>
     {
-        [PlayerAttrs.moveSpeed] = "移速",
-        [PlayerAttrs.attackPower] = "攻击",
-        [PlayerAttrs.attackSpeed] = "攻速",
-        [PlayerAttrs.attackPenetrate] = "穿透",
-        [PlayerAttrs.attackRadius] = "范围",
-        [PlayerAttrs.lootRadius] = "拾取",
-        [PlayerAttrs.armor] = "护甲",
-        [PlayerAttrs.sucking] = "吸血",
-        [PlayerAttrs.dodge] = "闪避",
-        [PlayerAttrs.HpInc] = "健康",
-    };
+        [PlayerAttrs.moveSpeed] = "ring.attr.move_speed",
+        [PlayerAttrs.attackPower] = "ring.attr.attack_power",
+        [PlayerAttrs.attackSpeed] = "ring.attr.attack_speed",
+        [PlayerAttrs.attackPenetrate] = "ring.attr.penetrate",
+        [PlayerAttrs.attackRadius] = "ring.attr.attack_radius",
+        [PlayerAttrs.lootRadius] = "ring.attr.loot_radius",
+        [PlayerAttrs.armor] = "ring.attr.armor",
+        [PlayerAttrs.sucking] = "ring.attr.sucking",
+        [PlayerAttrs.dodge] = "ring.attr.dodge",
+        [PlayerAttrs.HpInc] = "ring.attr.health",
+    });
 
     // From the template.
     public float throwHeight = 2f;
@@ -93,7 +93,7 @@ public sealed class Ring : Pickup
         }
         // Destruction waits for the frame's end; a second physics step in this frame must not add it again.
         canPickup = false;
-        Hud.Instance.setTips("获得 " + ringName);
+        Hud.Instance.setTips(Texts.Format("hud.got_ring", ("ring", ringName)));
         GameObject.Destroy(GameObject);
         // A scene without waves (a passage) has no last wave to have passed.
         var spawner = RefreshPoints.Instance;
@@ -117,7 +117,7 @@ public sealed class Ring : Pickup
         return false;
     }
 
-    public static string RingName(PlayerAttrs attr) => type2name[attr] + "之戒";
+    public static string RingName(PlayerAttrs attr) => Texts.Format("ring.name", ("attr", type2name[attr]));
 
     public static Vector4 RingColor(int level) => level switch
     {
@@ -130,7 +130,7 @@ public sealed class Ring : Pickup
     public static string RingAttr(PlayerAttrs attr, float amount)
     {
         float shown = amount * 100f;
-        return string.Format(CultureInfo.InvariantCulture, "增加{0}{1}", shown.ToString("G6", CultureInfo.InvariantCulture), type2name[attr]);
+        return Texts.Format("ring.bonus", ("amount", shown.ToString("G6", CultureInfo.InvariantCulture)), ("attr", type2name[attr]));
     }
 
     /// <summary>Raises a ring item one level: each attribute gains another roll of its range.</summary>

@@ -8,7 +8,7 @@ namespace Ringfall.Game;
 public sealed class Privacy : GameScreen
 {
     public const string PrivacyAcceptKey = SettingsKeys.PrivacyAccept;
-    public const string RefusedText = "请阅读并同意隐私政策与用户协议";
+    public static string RefusedText => Texts.Get("privacy.refused");
 
     private static readonly RuntimeSlot<Privacy> instanceSlot = new();
 

@@ -13,7 +13,7 @@ public sealed class RefreshPoints : Behaviour
 {
     public const string GameTypeKey = SettingsKeys.GameType;
     public const string HasClearanceKey = SettingsKeys.HasClearance;
-    public const string PortalTip = "传送门已开启~";
+    public static string PortalTip => Texts.Get("hud.portal_open");
     public const float PotionChance = 0.3f;
 
     private static readonly RuntimeSlot<RefreshPoints> instanceSlot = new();

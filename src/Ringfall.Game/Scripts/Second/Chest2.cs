@@ -14,7 +14,7 @@ namespace Ringfall.Game;
 public sealed class Chest2 : Behaviour
 {
     public const string AdType = "got_ring";
-    public const string OfferText = "观看广子额外获得极品戒指！！！";
+    public static string OfferText => Texts.Get("chest.offer_ring");
 
     private static readonly RuntimeSlot<Chest2> instanceSlot = new();
 

@@ -14,6 +14,15 @@ public static class ContentCheck
     public static List<string> Problems()
     {
         var problems = new List<string>();
+        foreach (var language in Enumerable.Range(0, Texts.Languages.Count))
+        {
+            Try(problems, Texts.PathOf(language), () => Texts.Read(language));
+        }
+        if (problems.Count > 0)
+        {
+            // The documents name their texts by key: without the tables they cannot be read.
+            return problems;
+        }
         foreach (string path in ContentFiles.List(UiDocuments.Folder, ".css"))
         {
             Try(problems, path, () => Engine.UI.StyleSheet.Parse(ContentFiles.Read(path)));
@@ -49,6 +58,10 @@ public static class ContentCheck
             if (temp.icons == null || temp.icons.Count == 0 || (temp.type == InventoryType.Ring && temp.icons.Count < SaveRecovery.MostRingLevel))
             {
                 problems.Add($"{path}: \"icons\": {(temp.type == InventoryType.Ring ? "a ring needs a picture for each of its three levels" : "it needs at least one picture")}");
+            }
+            if (temp.intro.StartsWith('@') && !Texts.Table(Texts.Chinese).Contains(temp.intro[1..]))
+            {
+                problems.Add($"{path}: \"intro\": no text has the key \"{temp.intro[1..]}\"");
             }
             if (temp.stackSize < 1 || temp.quantity < 1 || temp.level < 1)
             {

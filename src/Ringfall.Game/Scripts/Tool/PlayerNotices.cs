@@ -9,10 +9,10 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class PlayerNotices
 {
-    public const string SaveDamaged = "存档中有损坏的条目，已另存一份原文件；其余进度已载入。";
-    public const string SaveUnreadable = "无法读取存档文件，它保持原样；本次游戏的进度不会写入它。";
-    public const string CannotSave = "无法保存进度：数据文件夹无法写入（只读或已满）。本次游戏的进度不会被保存。";
-    public const string LastRunCrashed = "上次游戏意外中止，错误报告已保存在数据文件夹中。";
+    public static string SaveDamaged => Texts.Get("notice.save_damaged");
+    public static string SaveUnreadable => Texts.Get("notice.save_unreadable");
+    public static string CannotSave => Texts.Get("notice.cannot_save");
+    public static string LastRunCrashed => Texts.Get("notice.last_run_crashed");
 
     private readonly List<string> pending = new();
     private readonly HashSet<string> told = new(StringComparer.Ordinal);

@@ -27,6 +27,7 @@ public sealed class SettingsBounds
         (StartMenu.GameTypeKey, false, 1f, 2f, 1f),
         (Privacy.PrivacyAcceptKey, false, 1f, 2f, 1f),
         (Guid2.HasGuidKey, false, 0f, 1f, 0f),
+        (SettingsKeys.Language, false, 0f, Texts.Languages.Count - 1, SettingsKeys.LanguageDefault),
     };
 
     /// <summary>Checks the runtime's settings the first time it is called for that runtime.</summary>

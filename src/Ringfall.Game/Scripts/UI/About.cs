@@ -19,7 +19,7 @@ public sealed class About : GameScreen
         BtnConfirm = Find("BtnConfirm");
         BtnCancle = Find("BtnCancle");
         // The document holds the font credit; the version comes from the build so it is never out of date.
-        if (root.Q<Label>("Version") is { } version) version.Text = $"版本 {GameVersion.Text} · {version.Text}";
+        if (root.Q<Label>("Version") is { } version) version.TextSource = () => Texts.Format("about.version", ("version", GameVersion.Text), ("font", Texts.Get("about.font")));
         hide();
     }
 

@@ -19,8 +19,8 @@ public sealed class Bag : GameScreen
     public const string DocumentName = "Bag";
     public const int DocumentOrder = 35;
     public const string StartSceneName = SceneNames.Start;
-    public const string UnlockAllText = "通关后解锁,也可观看广子解锁";
-    public const string UnlockOneText = "观看广子后解锁";
+    public static string UnlockAllText => Texts.Get("bag.unlock_all");
+    public static string UnlockOneText => Texts.Get("bag.unlock_one");
     public const string UnlockAdTypeKey = SettingsKeys.UnlockAdType;
     public const float WeaponPanelAbove = 300f;
     public const float InfoPanelAbove = 500f;

@@ -74,7 +74,7 @@ internal sealed class BagWeaponsTab
         var name = bag.weaponPanel.Q<Label>("info_name")!;
         name.Text = w.name;
         name.Style.Color = GradeColours.GunColour(w.level);
-        bag.weaponPanel.Q<Label>("intro")!.Text = w.intro;
+        bag.weaponPanel.Q<Label>("intro")!.TextSource = () => Texts.Written(w.intro);
         BagCells.Place(bag.weaponPanel, cell, Bag.WeaponPanelAbove, bag.ScreenWidth);
         BagCells.Show(bag.weaponPanel, true);
     }

@@ -56,16 +56,16 @@ public sealed class ButtonHints : Behaviour
         }
         if (device == InputDevice.Gamepad)
         {
-            Item(Pad("十字键", "pad-other"), "移动");
-            Item(Pad(confirm.Pad), "确认");
-            Item(Pad(back.Pad), "返回");
+            Item(Pad(Texts.Get("hints.dpad"), "pad-other"), Texts.Get("hints.move"));
+            Item(Pad(confirm.Pad), Texts.Get("hints.confirm"));
+            Item(Pad(back.Pad), Texts.Get("hints.back"));
         }
         else
         {
-            Item(KeyCap("↑↓←→"), "移动");
-            Item(KeyCap(ControlNames.Of(confirm.Key == Key.None ? Key.Enter : confirm.Key)), "确认");
-            Item(KeyCap(ControlNames.Of(back.Key == Key.None ? Key.Escape : back.Key)), "返回");
-            Item(KeyCap("Tab"), "切换");
+            Item(KeyCap("↑↓←→"), Texts.Get("hints.move"));
+            Item(KeyCap(ControlNames.Of(confirm.Key == Key.None ? Key.Enter : confirm.Key)), Texts.Get("hints.confirm"));
+            Item(KeyCap(ControlNames.Of(back.Key == Key.None ? Key.Escape : back.Key)), Texts.Get("hints.back"));
+            Item(KeyCap("Tab"), Texts.Get("hints.switch"));
         }
     }
 

@@ -13,8 +13,8 @@ namespace Ringfall.Game;
 public sealed class CardChoice : Behaviour, IStackedScreen
 {
     public const string DocumentName = "CardChoice";
-    public const string AttrKind = "属性强化";
-    public const string GunKind = "新武器";
+    public static string AttrKind => Texts.Get("card.kind_attr");
+    public static string GunKind => Texts.Get("card.kind_gun");
 
     private static readonly RuntimeSlot<CardChoice> instanceSlot = new();
 

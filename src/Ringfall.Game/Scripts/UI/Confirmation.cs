@@ -9,9 +9,9 @@ namespace Ringfall.Game;
 /// </summary>
 public static class Confirmation
 {
-    public const string DestroyRingText = "确定要销毁这枚戒指吗？销毁后无法找回。";
-    public const string LeaveRunText = "确定要放弃本局，返回开始界面吗？本局的进度不会保留。";
-    public const string QuitText = "确定要退出游戏吗？";
+    public static string DestroyRingText => Texts.Get("notice.destroy_ring");
+    public static string LeaveRunText => Texts.Get("notice.leave_run");
+    public static string QuitText => Texts.Get("notice.quit");
 
     /// <summary>Runs <paramref name="confirmed"/> once the player confirms; a scene without the notice (a showcase) acts at once.</summary>
     public static void Ask(string text, Action confirmed)

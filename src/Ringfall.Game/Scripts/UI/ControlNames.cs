@@ -5,18 +5,18 @@ namespace Ringfall.Game;
 /// <summary>What the controls page and the button hints call actions, keys and gamepad buttons.</summary>
 public static class ControlNames
 {
-    public const string Empty = "无";
+    public static string Empty => Texts.Get("controls.none");
 
     public static string Of(ControlAction action) => action switch
     {
-        ControlAction.MoveUp => "向上移动",
-        ControlAction.MoveDown => "向下移动",
-        ControlAction.MoveLeft => "向左移动",
-        ControlAction.MoveRight => "向右移动",
-        ControlAction.Bag => "打开背包",
-        ControlAction.Pause => "暂停",
-        ControlAction.Confirm => "确认",
-        ControlAction.Back => "返回",
+        ControlAction.MoveUp => Texts.Get("controls.move_up"),
+        ControlAction.MoveDown => Texts.Get("controls.move_down"),
+        ControlAction.MoveLeft => Texts.Get("controls.move_left"),
+        ControlAction.MoveRight => Texts.Get("controls.move_right"),
+        ControlAction.Bag => Texts.Get("controls.open_bag"),
+        ControlAction.Pause => Texts.Get("controls.pause"),
+        ControlAction.Confirm => Texts.Get("hints.confirm"),
+        ControlAction.Back => Texts.Get("hints.back"),
         _ => action.ToString(),
     };
 
@@ -24,20 +24,20 @@ public static class ControlNames
     {
         Key.None => Empty,
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        Key.Space => "空格",
-        Key.Enter => "回车",
+        Key.Space => Texts.Get("key.space"),
+        Key.Enter => Texts.Get("key.enter"),
         Key.Escape => "Esc",
-        Key.Backspace => "退格",
+        Key.Backspace => Texts.Get("key.backspace"),
         Key.UpArrow => "↑",
         Key.DownArrow => "↓",
         Key.LeftArrow => "←",
         Key.RightArrow => "→",
-        Key.LeftShift => "左 Shift",
-        Key.RightShift => "右 Shift",
-        Key.LeftCtrl => "左 Ctrl",
-        Key.RightCtrl => "右 Ctrl",
-        Key.LeftAlt => "左 Alt",
-        Key.RightAlt => "右 Alt",
+        Key.LeftShift => Texts.Get("key.left_shift"),
+        Key.RightShift => Texts.Get("key.right_shift"),
+        Key.LeftCtrl => Texts.Get("key.left_ctrl"),
+        Key.RightCtrl => Texts.Get("key.right_ctrl"),
+        Key.LeftAlt => Texts.Get("key.left_alt"),
+        Key.RightAlt => Texts.Get("key.right_alt"),
         Key.PageUp => "PgUp",
         Key.PageDown => "PgDn",
         Key.Minus => "-",
@@ -62,10 +62,10 @@ public static class ControlNames
         GamepadButton.East => "B",
         GamepadButton.West => "X",
         GamepadButton.North => "Y",
-        GamepadButton.DpadUp => "十字键↑",
-        GamepadButton.DpadDown => "十字键↓",
-        GamepadButton.DpadLeft => "十字键←",
-        GamepadButton.DpadRight => "十字键→",
+        GamepadButton.DpadUp => Texts.Get("hints.dpad") + "↑",
+        GamepadButton.DpadDown => Texts.Get("hints.dpad") + "↓",
+        GamepadButton.DpadLeft => Texts.Get("hints.dpad") + "←",
+        GamepadButton.DpadRight => Texts.Get("hints.dpad") + "→",
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
         GamepadButton.LeftStickPress => "L3",

@@ -12,11 +12,11 @@ namespace Ringfall.Game;
 /// </summary>
 public sealed class Controls : GameScreen
 {
-    public const string WaitingText = "按下新按键…";
-    public const string WaitingPadText = "按下手柄按钮…";
-    public const string HintText = "选中一项，按回车后按下新的按键或手柄按钮；Esc 取消";
-    public const string RestoredText = "已恢复默认按键";
-    public const string ReservedText = "该按键不能绑定";
+    public static string WaitingText => Texts.Get("controls.waiting");
+    public static string WaitingPadText => Texts.Get("controls.waiting_pad");
+    public static string HintText => Texts.Get("controls.message");
+    public static string RestoredText => Texts.Get("controls.restored");
+    public static string ReservedText => Texts.Get("controls.reserved");
 
     private static readonly RuntimeSlot<Controls> instanceSlot = new();
 
@@ -168,8 +168,8 @@ public sealed class Controls : GameScreen
         var bindings = ControlBindings.Current;
         bindings.Save(Runtime.Current.Settings);
         StopWaiting(swapped is { } other
-            ? $"「{control}」原属于「{ControlNames.Of(other)}」，两者已交换"
-            : $"「{ControlNames.Of(action)}」已设为「{control}」");
+            ? Texts.Format("controls.swapped", ("control", control), ("other", ControlNames.Of(other)))
+            : Texts.Format("controls.bound", ("action", ControlNames.Of(action)), ("control", control)));
         bindings.NotifyChanged();
     }
 

@@ -13,7 +13,7 @@ namespace Ringfall.Game;
 public sealed class Hud : Behaviour, IStackedScreen
 {
     public const string DocumentName = "HUD";
-    public const string EndlessText = "无尽";
+    public static string EndlessText => Texts.Get("hud.endless");
     public const float TipSeconds = 3f;
     public static readonly Vector4 ExpColor = new(1f, 235f / 255f, 4f / 255f, 1f);
     public static readonly Vector4 Red = new(1f, 0f, 0f, 1f);

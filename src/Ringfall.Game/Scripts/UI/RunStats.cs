@@ -18,7 +18,7 @@ public static class RunStats
     public static string Score(float totalScore) => totalScore.ToString(CultureInfo.InvariantCulture);
 
     public static string PlayTime(TimeSpan elapsed) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}分{1}秒", elapsed.Minutes, elapsed.Seconds);
+        Texts.Format("stats.time_format", ("minutes", elapsed.Minutes), ("seconds", elapsed.Seconds));
 
     public static void Fill(VisualElement root)
     {

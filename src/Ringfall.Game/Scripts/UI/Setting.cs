@@ -113,6 +113,11 @@ public sealed class Setting : GameScreen
         SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault));
         SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault));
         JoyStickTypeField.Init(StoredJoystickType());
+        // The field's values are the joystick modes; the player reads them in the chosen language.
+        JoyStickTypeField.SetChoices(new Func<string>[]
+        {
+            static () => Texts.Get("setting.joystick.0"), static () => Texts.Get("setting.joystick.1"), static () => Texts.Get("setting.joystick.2"),
+        });
         var o = GameOptions.Current;
         SliderMaster.SetValueWithoutNotify(o.MasterVolume);
         ScreenShakeField.Index = (int)o.ScreenShake;

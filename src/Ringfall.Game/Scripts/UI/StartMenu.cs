@@ -15,7 +15,7 @@ public sealed class StartMenu : GameScreen
     public const string HasClearanceKey = SettingsKeys.HasClearance;
     public const string CurrentHeroKey = SettingsKeys.CurrentHero;
     public const string GameTypeKey = SettingsKeys.GameType;
-    public const string EndlessLockedText = "通关普通模式后解锁";
+    public static string EndlessLockedText => Texts.Get("start.endless_locked");
 
     // From the template.
     public Sprite[] frames = Array.Empty<Sprite>();
@@ -115,7 +115,8 @@ public sealed class StartMenu : GameScreen
     {
         var shown = GameObject.Alive(hero) ? hero! : Player.Instance.GameObject;
         HeroIcon.Style.BackgroundImage = shown.GetComponent<SpriteRenderer>()?.Sprite;
-        HeroName.Text = shown.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        var templateName = shown.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        HeroName.TextSource = () => Content.HeroTemplates.ShownName(templateName);
         DrawStats(shown.GetComponent<Player>());
     }
 
@@ -133,30 +134,30 @@ public sealed class StartMenu : GameScreen
             return;
         }
         var a = player.Attr;
-        Stat(stats, "生命", player.MaxHealth.ToString("0", CultureInfo.InvariantCulture));
-        Stat(stats, Ring.type2name[PlayerAttrs.armor], Number(a._armor));
-        Stat(stats, Ring.type2name[PlayerAttrs.moveSpeed], Number(a._moveSpeed));
-        Stat(stats, Ring.type2name[PlayerAttrs.attackPower], Number(a._attackPower));
-        Stat(stats, Ring.type2name[PlayerAttrs.attackSpeed], Number(a._attackSpeed));
-        Stat(stats, Ring.type2name[PlayerAttrs.attackRadius], Number(a._attackRadius));
-        Stat(stats, Ring.type2name[PlayerAttrs.lootRadius], Number(a._lootRadius));
-        Stat(stats, Ring.type2name[PlayerAttrs.attackPenetrate], Number(a._attackPenetrate));
-        Stat(stats, Ring.type2name[PlayerAttrs.dodge], Percent(a._dodge));
-        Stat(stats, Ring.type2name[PlayerAttrs.sucking], Percent(a._sucking));
-        Stat(stats, Ring.type2name[PlayerAttrs.HpInc], Number(a._HpInc));
+        Stat(stats, static () => Texts.Get("start.health"), player.MaxHealth.ToString("0", CultureInfo.InvariantCulture));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.armor], Number(a._armor));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.moveSpeed], Number(a._moveSpeed));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.attackPower], Number(a._attackPower));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.attackSpeed], Number(a._attackSpeed));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.attackRadius], Number(a._attackRadius));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.lootRadius], Number(a._lootRadius));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.attackPenetrate], Number(a._attackPenetrate));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.dodge], Percent(a._dodge));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.sucking], Percent(a._sucking));
+        Stat(stats, static () => Ring.type2name[PlayerAttrs.HpInc], Number(a._HpInc));
     }
 
     private static string Number(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static string Percent(float v) => (v * 100f).ToString("0.#", CultureInfo.InvariantCulture) + "%";
 
-    private static void Stat(VisualElement stats, string name, string value)
+    private static void Stat(VisualElement stats, Func<string> name, string value)
     {
         var row = new VisualElement { Name = "Stat" };
         row.Style.FlexDirection = FlexDirection.Row;
         row.Style.Width = 220f;
         row.Style.JustifyContent = Justify.SpaceBetween;
-        var label = new Label(name);
+        var label = new Label { TextSource = name };
         label.Style.FontSize = 17f;
         label.Style.Color = new System.Numerics.Vector4(0.78f, 0.82f, 0.9f, 1f);
         var number = new Label(value) { Name = "StatValue" };

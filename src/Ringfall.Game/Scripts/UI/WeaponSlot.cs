@@ -77,7 +77,7 @@ public sealed class WeaponSlot : Behaviour, IStackedScreen
     {
         item = reward;
         onSuccess = success;
-        root.Q<Label>("Ask")!.Text = "把" + WeaponManager.getName(reward.key) + "（等级" + reward.level + "）装进哪个槽位？";
+        root.Q<Label>("Ask")!.TextSource = () => Texts.Format("slot_picker.ask", ("gun", WeaponManager.getName(reward.key)), ("level", reward.level));
         root.Q<Image>("NewGun")!.SetSprite(ArtCatalogue.Atlas.TryGet(ArtNames.Gun(reward.key.ToString()), out var gun) ? gun : null);
         DrawSlots();
         root.Style.Display = Display.Flex;

@@ -132,7 +132,7 @@ public sealed class SimulatedRewardedVideo : GameScreen, IRewardedVideoService
     private void ShowFrame()
     {
         int left = (int)MathF.Ceiling(MathF.Max(0f, videoLength - played));
-        Countdown.Text = left.ToString(CultureInfo.InvariantCulture) + " 秒后获得奖励";
+        Countdown.TextSource = () => Texts.Format("video.seconds_left", ("seconds", left));
         Progress.Value = 100f * MathF.Min(1f, played / videoLength);
         var clip = Content.Art.ArtCatalogue.Atlas.Clips[ClipName];
         int frame = (int)(played / frameDuration) % clip.Frames.Length;
