@@ -188,7 +188,7 @@ internal sealed class CircleBatchSolver
                 RadiusSum = Lane(ref q.RadiusSum, l),
                 WeightA = Lane(ref q.WeightA, l),
             };
-            moved |= PhysicsWorld.SeparateCircle(ref pair, pos);
+            moved |= Solver.SeparateCircle(ref pair, pos);
         }
 
         return moved;

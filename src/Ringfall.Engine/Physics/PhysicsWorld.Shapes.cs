@@ -28,12 +28,7 @@ public sealed partial class PhysicsWorld
 
     public void SetCircle(int shape, float radius, Vector2 offset = default)
     {
-        ref var s = ref Shape(shape);
-        s.Kind = ShapeKind.Circle;
-        s.Radius = MathF.Max(radius, 0f);
-        s.Offset = offset;
-        s.Angle = 0f;
-        s.VertCount = 0;
+        _shapes.SetCircle(shape, radius, offset);
         ShapeChanged(shape);
     }
 
@@ -46,105 +41,62 @@ public sealed partial class PhysicsWorld
 
     public void SetPolygon(int shape, ReadOnlySpan<Vector2> points, Vector2 offset = default, float angle = 0f)
     {
-        ref var s = ref Shape(shape);
-        Span<Vector2> local = _polyLocal[shape];
-        var count = ConvexHull.Build(points, local);
-        if (count < 3)
-        {
-            throw new ArgumentException("A polygon needs three points that are not on one line.", nameof(points));
-        }
-
-        s.Kind = ShapeKind.Polygon;
-        s.Radius = 0f;
-        s.VertCount = count;
-        s.Offset = offset;
-        s.Angle = angle;
+        _shapes.SetPolygon(shape, points, offset, angle);
         ShapeChanged(shape);
     }
 
     /// <summary>Moves the shape to another body, or to no body (-1) keeping its current world placement.</summary>
     public void AttachShape(int shape, int body)
     {
-        ref var s = ref Shape(shape);
-        if (s.Body == body)
+        if (_shapes.Attach(shape, body))
         {
-            return;
-        }
-
-        _contacts.Distrust();
-        if (s.Body >= 0)
-        {
-            ref var old = ref _bodies[s.Body];
-            s.FramePosition = old.Position;
-            s.FrameRotation = old.Rotation;
-            Unlink(shape);
-        }
-
-        if (body >= 0)
-        {
-            Link(shape, body);
-        }
-
-        ShapeChanged(shape);
-    }
-
-    public int GetShapeBody(int shape) => Shape(shape).Body;
-
-    /// <summary>Places a body-less shape's frame in the world.</summary>
-    public void SetShapeFrame(int shape, Vector2 position, float rotation = 0f)
-    {
-        ref var s = ref Shape(shape);
-        if (s.FramePosition == position && s.FrameRotation == rotation)
-        {
-            return;
-        }
-
-        s.FramePosition = position;
-        s.FrameRotation = rotation;
-        ShapeChanged(shape);
-    }
-
-    /// <summary>Offset and angle of the shape within its body (or frame).</summary>
-    public void SetShapePlacement(int shape, Vector2 offset, float angle)
-    {
-        ref var s = ref Shape(shape);
-        if (s.Offset == offset && s.Angle == angle)
-        {
-            return;
-        }
-
-        s.Offset = offset;
-        s.Angle = s.Kind == ShapeKind.Circle ? 0f : angle;
-        ShapeChanged(shape);
-    }
-
-    public bool IsShapeEnabled(int shape) => Shape(shape).Enabled;
-
-    public void SetShapeEnabled(int shape, bool enabled)
-    {
-        ref var s = ref Shape(shape);
-        if (s.Enabled != enabled)
-        {
-            s.Enabled = enabled;
             _contacts.Distrust();
             ShapeChanged(shape);
         }
     }
 
-    public bool IsShapeTrigger(int shape) => Shape(shape).IsTrigger;
+    public int GetShapeBody(int shape) => _shapes.Get(shape).Body;
 
-    public void SetShapeTrigger(int shape, bool trigger)
+    /// <summary>Places a body-less shape's frame in the world.</summary>
+    public void SetShapeFrame(int shape, Vector2 position, float rotation = 0f)
     {
-        ref var s = ref Shape(shape);
-        if (s.IsTrigger != trigger)
+        if (_shapes.SetFrame(shape, position, rotation))
         {
-            s.IsTrigger = trigger;
-            _contacts.Distrust();
-            _shapesStale = true;
+            ShapeChanged(shape);
         }
     }
 
-    public int GetShapeLayer(int shape) => Shape(shape).Layer;
+    /// <summary>Offset and angle of the shape within its body (or frame).</summary>
+    public void SetShapePlacement(int shape, Vector2 offset, float angle)
+    {
+        if (_shapes.SetPlacement(shape, offset, angle))
+        {
+            ShapeChanged(shape);
+        }
+    }
+
+    public bool IsShapeEnabled(int shape) => _shapes.Get(shape).Enabled;
+
+    public void SetShapeEnabled(int shape, bool enabled)
+    {
+        if (_shapes.SetEnabled(shape, enabled))
+        {
+            _contacts.Distrust();
+            ShapeChanged(shape);
+        }
+    }
+
+    public bool IsShapeTrigger(int shape) => _shapes.Get(shape).IsTrigger;
+
+    public void SetShapeTrigger(int shape, bool trigger)
+    {
+        if (_shapes.SetTrigger(shape, trigger))
+        {
+            _contacts.Distrust();
+        }
+    }
+
+    public int GetShapeLayer(int shape) => _shapes.Get(shape).Layer;
 
     public void SetShapeLayer(int shape, int layer)
     {
@@ -153,65 +105,50 @@ public sealed partial class PhysicsWorld
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
         }
 
-        ref var s = ref Shape(shape);
-        if (s.Layer != layer)
+        if (_shapes.SetLayer(shape, layer))
         {
-            s.Layer = layer;
             _contacts.Distrust();
-            _shapesStale = true;
         }
     }
 
     /// <summary>Sort key for contacts and query results (the owner's creation order); ties keep creation order.</summary>
-    public void SetShapeOrder(int shape, long order)
-    {
-        ref var s = ref Shape(shape);
-        if (s.Order != order)
-        {
-            s.Order = order;
-            _ranking.Reordered(shape);
-        }
-    }
+    public void SetShapeOrder(int shape, long order) => _shapes.SetOrder(shape, order);
 
-    public long GetShapeOrder(int shape) => Shape(shape).Order;
+    public long GetShapeOrder(int shape) => _shapes.Get(shape).Order;
 
-    public object? GetShapeUser(int shape) => shape >= 0 && shape < _shapeHigh ? _users[shape] : null;
+    public object? GetShapeUser(int shape) => _shapes.User(shape);
 
-    public void SetShapeUser(int shape, object? user)
-    {
-        Shape(shape);
-        _users[shape] = user;
-    }
+    public void SetShapeUser(int shape, object? user) => _shapes.SetUser(shape, user);
 
-    public float GetShapeRadius(int shape) => Shape(shape).Radius;
+    public float GetShapeRadius(int shape) => _shapes.Get(shape).Radius;
 
     /// <summary>World position of the shape's centre (circle centre or polygon placement).</summary>
-    public Vector2 GetShapeCenter(int shape)
-    {
-        ref var s = ref Shape(shape);
-        RefreshShapeIfDirty(ref s);
-        return Origin(in s) + s.Rel;
-    }
+    public Vector2 GetShapeCenter(int shape) => _shapes.Center(shape);
 
-    public bool IsShapeAlive(int shape) => shape >= 0 && shape < _shapeHigh && _shapes[shape].Alive && !_shapes[shape].Dying;
+    public bool IsShapeAlive(int shape) => _shapes.IsAlive(shape);
 
     /// <summary>Removes the shape. Its exits are reported by the next step, after which the handle is reused.</summary>
     public void DestroyShape(int shape)
     {
-        ref var s = ref Shape(shape);
-        if (s.Dying)
+        if (_shapes.Destroy(shape))
         {
-            return;
+            _contacts.Distrust();
+            ShapeChanged(shape);
         }
-
-        s.Dying = true;
-        _contacts.Distrust();
-        ShapeChanged(shape);
-        if (_dyingCount == _dying.Length)
-        {
-            Array.Resize(ref _dying, _dying.Length * 2);
-        }
-
-        _dying[_dyingCount++] = shape;
     }
+
+    private int NewShape(int body, ShapeKind kind)
+    {
+        if (body >= 0)
+        {
+            _bodies.Get(body);
+        }
+
+        var id = _shapes.Create(body, kind);
+        _broad.Fit(_shapes.Capacity);
+        return id;
+    }
+
+    /// <summary>The shape's place or bounds changed: it is worked out again and the grids no longer match it.</summary>
+    private void ShapeChanged(int shape) => _broad.Moved(staticSide: _shapes.Reshaped(shape));
 }

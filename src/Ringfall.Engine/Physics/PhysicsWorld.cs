@@ -7,33 +7,32 @@ namespace Ringfall.Engine.Physics;
 /// phase, position separation of solid pairs weighted by mass, and contact sets diffed each step.
 /// Handles of destroyed shapes stay valid until the step after the one that reported their exits.
 /// </summary>
+/// <remarks>
+/// The world owns no data of its own beyond its settings: it hands each call to the part that owns what the
+/// call reads or changes, and tells the others what they must know (the broad phase that something moved,
+/// the contact store that kept contacts can no longer be trusted). The step runs the parts in order.
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private const float GridMargin = 0.1f;
+    private readonly BodyStore _bodies;
+    private readonly ShapeStore _shapes;
+    private readonly BroadPhase _broad;
+    private readonly ContactStore _contacts = new();
+    private readonly Solver _solver;
+    private readonly NarrowPhase _narrow;
+    private readonly ShapeQueries _queries;
 
-    private BodyData[] _bodies = new BodyData[64];
-    private int _bodyHigh;
-    private int[] _freeBodies = new int[64];
-    private int _freeBodyCount;
-
-    private ShapeData[] _shapes = new ShapeData[64];
-    private PolygonVerts[] _polyLocal = new PolygonVerts[64];
-    private PolygonVerts[] _polyRel = new PolygonVerts[64];
-    private PolygonVerts[] _polyNormals = new PolygonVerts[64];
-    private Aabb[] _worldBox = new Aabb[64];
-    private int[] _stamp = new int[64];
-    private object?[] _users = new object?[64];
-    private int _shapeHigh;
-    private int[] _freeShapes = new int[64];
-    private int _freeShapeCount;
-    private int[] _dying = new int[16];
-    private int _dyingCount;
-    private long _serial;
-    private int _stampCounter;
-
-    private readonly SpatialHashGrid _staticGrid = new(1 << 20);
-    private bool _staticDirty = true;
-    private bool _gridStale = true;
+    public PhysicsWorld()
+    {
+        _bodies = new BodyStore();
+        _shapes = new ShapeStore(_bodies);
+        _broad = new BroadPhase(_bodies, _shapes, Layers);
+        _broad.Fit(_shapes.Capacity);
+        var sweep = new WallSweep(_bodies, _shapes, _broad, Layers);
+        _solver = new Solver(_bodies, _shapes, _broad, _contacts, sweep, Layers);
+        _narrow = new NarrowPhase(_shapes, _broad, _solver, _contacts);
+        _queries = new ShapeQueries(_shapes, _broad);
+    }
 
     public PhysicsLayers Layers { get; } = new();
 
@@ -48,12 +47,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes closer than this count as touching, so resting contacts do not flicker.</summary>
     public float ContactOffset { get; set; } = 0.01f;
 
-    private float _cellSize = 1f;
-
     /// <summary>Grid cell edge; about twice the radius of the most common shape works best.</summary>
     public float CellSize
     {
-        get => _cellSize;
+        get => _broad.CellSize;
         set
         {
             if (!(value > 0f))
@@ -61,227 +58,82 @@ public sealed partial class PhysicsWorld
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be positive.");
             }
 
-            _cellSize = value;
-            _shapesStale = true;
-            _staticDirty = true;
-            _gridStale = true;
+            _broad.CellSize = value;
         }
     }
 
     /// <summary>Steps completed so far.</summary>
     public long StepCount { get; private set; }
 
-    private ref BodyData Body(int body)
-    {
-        if (body < 0 || body >= _bodyHigh || !_bodies[body].Alive)
-        {
-            throw new ArgumentException($"No body {body}.", nameof(body));
-        }
+    /// <summary>Contacts of the last step in a stable order (by the shapes' order keys), valid until the next step.</summary>
+    public ReadOnlySpan<ShapeContact> Events => _contacts.Events;
 
-        return ref _bodies[body];
+    /// <summary>Pairs touching after the last step.</summary>
+    public int TouchingCount => _contacts.KeptCount;
+
+    /// <summary>
+    /// Advances the world by <paramref name="dt"/> seconds: integrate, sweep fast movers against walls,
+    /// find pairs, separate solids, then diff contacts into <see cref="Events"/>.
+    /// </summary>
+    public void Step(float dt)
+    {
+        _shapes.ReleaseDying();
+        Reserve();
+        _shapes.MarkDyingReported();
+        _solver.Integrate(dt, Gravity, VelocityIterations);
+        _broad.Build();
+        _broad.FindPairs();
+        _solver.PrepareSolids();
+        _solver.SolvePositions(PositionIterations);
+        _narrow.MakeContacts(ContactOffset);
+        _solver.WriteBack();
+        _contacts.Trust(Layers.Version);
+        StepCount++;
+        _broad.Moved(staticSide: false);
     }
 
-    private ref ShapeData Shape(int shape)
+    /// <summary>
+    /// Sizes the per-step pair arrays for a dense crowd up front, so growing (and its garbage) happens while
+    /// a scene fills, not in the middle of play.
+    /// </summary>
+    private void Reserve()
     {
-        if (shape < 0 || shape >= _shapeHigh || !_shapes[shape].Alive)
+        var need = _broad.Reserve(_shapes.High * 6);
+        if (need > 0)
         {
-            throw new ArgumentException($"No shape {shape}.", nameof(shape));
-        }
-
-        return ref _shapes[shape];
-    }
-
-    private static void RefreshMass(ref BodyData b) =>
-        b.InvMass = b.Type == RigidbodyType2D.Dynamic ? 1f / b.Mass : 0f;
-
-    private int NewShape(int body, ShapeKind kind)
-    {
-        if (body >= 0)
-        {
-            Body(body);
-        }
-
-        int id;
-        if (_freeShapeCount > 0)
-        {
-            id = _freeShapes[--_freeShapeCount];
-        }
-        else
-        {
-            if (_shapeHigh == _shapes.Length)
-            {
-                var size = _shapes.Length * 2;
-                Array.Resize(ref _shapes, size);
-                Array.Resize(ref _polyLocal, size);
-                Array.Resize(ref _polyRel, size);
-                Array.Resize(ref _polyNormals, size);
-                Array.Resize(ref _worldBox, size);
-                Array.Resize(ref _stamp, size);
-                Array.Resize(ref _users, size);
-            }
-
-            id = _shapeHigh++;
-        }
-
-        _shapes[id] = new ShapeData
-        {
-            Body = -1,
-            NextInBody = -1,
-            PrevInBody = -1,
-            Kind = kind,
-            Alive = true,
-            Enabled = true,
-            Serial = ++_serial,
-        };
-        _users[id] = null;
-        _shapesStale = true;
-        _ranking.Added(id, _shapes.Length);
-        if (body >= 0)
-        {
-            Link(id, body);
-        }
-
-        return id;
-    }
-
-    private void Link(int shape, int body)
-    {
-        ref var s = ref _shapes[shape];
-        ref var b = ref _bodies[body];
-        s.Body = body;
-        s.PrevInBody = -1;
-        s.NextInBody = b.FirstShape;
-        if (b.FirstShape >= 0)
-        {
-            _shapes[b.FirstShape].PrevInBody = shape;
-        }
-
-        b.FirstShape = shape;
-    }
-
-    private void Unlink(int shape)
-    {
-        ref var s = ref _shapes[shape];
-        ref var b = ref _bodies[s.Body];
-        if (s.PrevInBody >= 0)
-        {
-            _shapes[s.PrevInBody].NextInBody = s.NextInBody;
-        }
-        else
-        {
-            b.FirstShape = s.NextInBody;
-        }
-
-        if (s.NextInBody >= 0)
-        {
-            _shapes[s.NextInBody].PrevInBody = s.PrevInBody;
-        }
-
-        s.Body = -1;
-        s.NextInBody = -1;
-        s.PrevInBody = -1;
-        b.ShapesDirty = true;
-    }
-
-    private void ShapeChanged(int shape)
-    {
-        ref var s = ref _shapes[shape];
-        UpdateShapeRel(shape);
-        if (s.Body >= 0)
-        {
-            ref var b = ref _bodies[s.Body];
-            b.ShapesDirty = true;
-            _staticDirty |= b.Type == RigidbodyType2D.Static;
-        }
-        else
-        {
-            _staticDirty = true;
-        }
-
-        _gridStale = true;
-    }
-
-    private Vector2 Origin(in ShapeData s) => s.Body >= 0 ? _bodies[s.Body].Position : s.FramePosition;
-
-    private float FrameRotation(in ShapeData s) => s.Body >= 0 ? _bodies[s.Body].Rotation : s.FrameRotation;
-
-    private void RefreshShapeIfDirty(ref ShapeData s)
-    {
-        if (s.Body >= 0 && _bodies[s.Body].ShapesDirty)
-        {
-            RefreshBodyShapes(s.Body);
+            _solver.Reserve(need);
+            _contacts.Reserve(need);
         }
     }
 
-    /// <summary>Recomputes rotated offsets, bounds and the sweep extent of a body's shapes.</summary>
-    private void RefreshBodyShapes(int body)
-    {
-        ref var b = ref _bodies[body];
-        var extent = float.PositiveInfinity;
-        var bounds = default(Aabb);
-        for (var s = b.FirstShape; s >= 0; s = _shapes[s].NextInBody)
-        {
-            UpdateShapeRel(s);
-            ref var sh = ref _shapes[s];
-            if (sh.Enabled && !sh.Dying)
-            {
-                bounds = float.IsPositiveInfinity(extent) ? sh.RelBox : Aabb.Union(bounds, sh.RelBox);
-                extent = MathF.Min(extent, sh.Extent);
-            }
-        }
+    /// <summary>
+    /// Every shape (triggers included) whose layer is in <paramref name="layerMask"/> and that overlaps or
+    /// touches the circle, in order of the shapes' order keys. Clears <paramref name="results"/> first.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, int layerMask, List<int> results) =>
+        _queries.OverlapCircle(center, radius, layerMask, results);
 
-        b.CcdExtent = extent;
-        b.ShapeBounds = bounds;
-        b.ShapesDirty = false;
-    }
+    /// <summary>
+    /// The shape overlapping the circle whose frame (its body, or its own place when it has none) is nearest the
+    /// centre, ties to the earlier order key; -1 if none. A crowd costs one pass and no sort.
+    /// </summary>
+    public int OverlapCircleNearest(Vector2 center, float radius, int layerMask) =>
+        _queries.OverlapCircleNearest(center, radius, layerMask);
 
-    private void UpdateShapeRel(int shape)
-    {
-        _shapesStale = true;
-        ref var s = ref _shapes[shape];
-        var frame = FrameRotation(in s);
-        var (sin, cos) = MathF.SinCos(frame);
-        s.Rel = Rotate(s.Offset, cos, sin);
-        if (s.Kind == ShapeKind.Circle)
-        {
-            var r = new Vector2(s.Radius);
-            s.RelBox = new Aabb(s.Rel - r, s.Rel + r);
-            s.Extent = s.Radius;
-            return;
-        }
+    /// <summary>The first shape (by order key) overlapping the circle, or -1.</summary>
+    public int OverlapCircleFirst(Vector2 center, float radius, int layerMask) =>
+        _queries.OverlapCircleFirst(center, radius, layerMask);
 
-        var (sinT, cosT) = MathF.SinCos(frame + s.Angle);
-        Span<Vector2> local = _polyLocal[shape];
-        Span<Vector2> rel = _polyRel[shape];
-        Span<Vector2> normals = _polyNormals[shape];
-        var n = s.VertCount;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        for (var i = 0; i < n; i++)
-        {
-            rel[i] = s.Rel + Rotate(local[i], cosT, sinT);
-            min = Vector2.Min(min, rel[i]);
-            max = Vector2.Max(max, rel[i]);
-        }
+    public int OverlapPoint(Vector2 point, int layerMask, List<int> results) =>
+        OverlapCircle(point, 0f, layerMask, results);
 
-        var centroid = Vector2.Zero;
-        for (var i = 0; i < n; i++)
-        {
-            var e = rel[i + 1 == n ? 0 : i + 1] - rel[i];
-            normals[i] = Vector2.Normalize(new Vector2(e.Y, -e.X));
-            centroid += rel[i];
-        }
+    public int OverlapPointFirst(Vector2 point, int layerMask) => OverlapCircleFirst(point, 0f, layerMask);
 
-        centroid /= n;
-        var extent = float.PositiveInfinity;
-        for (var i = 0; i < n; i++)
-        {
-            extent = MathF.Min(extent, Vector2.Dot(normals[i], rel[i] - centroid));
-        }
+    /// <summary>All hits along the ray up to <paramref name="distance"/>, nearest first. Clears the list first.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<ShapeHit> results) =>
+        _queries.RaycastAll(origin, direction, distance, layerMask, results);
 
-        s.Extent = MathF.Max(extent, 1e-3f);
-        s.RelBox = new Aabb(min, max);
-    }
-
-    private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    /// <summary>The nearest hit along the ray (ties by order key).</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, out ShapeHit hit) =>
+        _queries.Raycast(origin, direction, distance, layerMask, out hit);
 }

@@ -203,7 +203,7 @@ internal sealed class VelocityBatchSolver
                 InvB = Lane(ref q.InvB, l),
                 Share = Lane(ref q.Share, l),
             };
-            PhysicsWorld.ApplyImpulse(ref pair, vel);
+            Solver.ApplyImpulse(ref pair, vel);
             Lane(ref q.Lambda, l) = pair.Lambda;
         }
     }

@@ -64,7 +64,7 @@ public class BatchSolverTests
             foreach (var at in order)
             {
                 var pair = pairs[at];
-                movedSequential |= PhysicsWorld.SeparateCircle(ref pair, sequential);
+                movedSequential |= Solver.SeparateCircle(ref pair, sequential);
             }
 
             Assert.Equal(sequential, batched);
@@ -153,7 +153,7 @@ public class BatchSolverTests
         {
             foreach (var at in order)
             {
-                PhysicsWorld.ApplyImpulse(ref sequentialPairs[at], sequential);
+                Solver.ApplyImpulse(ref sequentialPairs[at], sequential);
             }
         }
 
