@@ -129,9 +129,10 @@ internal sealed class BroadPhase(BodyStore bodies, ShapeStore shapes, PhysicsLay
 
         var all = shapes.Items;
         var owners = bodies.Items;
+        var high = shapes.High;
         _staticGrid.Begin(_cellSize);
         _hasStaticBounds = false;
-        for (var i = 0; i < shapes.High; i++)
+        for (var i = 0; i < high; i++)
         {
             ref var s = ref all[i];
             if (ShapeStore.Active(in s) && InStaticGrid(owners, in s))
@@ -200,7 +201,8 @@ internal sealed class BroadPhase(BodyStore bodies, ShapeStore shapes, PhysicsLay
         if (_gridStale || _staticDirty)
         {
             var owners = bodies.Items;
-            for (var i = 0; i < bodies.High; i++)
+            var high = bodies.High;
+            for (var i = 0; i < high; i++)
             {
                 if (owners[i].Alive && owners[i].ShapesDirty)
                 {
@@ -230,8 +232,9 @@ internal sealed class BroadPhase(BodyStore bodies, ShapeStore shapes, PhysicsLay
         }
 
         var cell = _cellSize;
+        var high = shapes.High;
         _movingCount = 0;
-        for (var i = 0; i < shapes.High; i++)
+        for (var i = 0; i < high; i++)
         {
             ref var s = ref all[i];
             if (!ShapeStore.Active(in s))

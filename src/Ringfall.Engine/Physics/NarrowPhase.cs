@@ -108,7 +108,8 @@ internal sealed class NarrowPhase(ShapeStore shapes, BroadPhase broad, Solver so
         }
 
         var pos = solver.Positions;
-        for (var i = 0; i < shapes.High; i++)
+        var high = shapes.High;
+        for (var i = 0; i < high; i++)
         {
             ref readonly var p = ref info[i];
             ref var place = ref _places[i];

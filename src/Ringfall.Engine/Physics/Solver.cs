@@ -30,6 +30,9 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
     private CirclePair[] _circles = new CirclePair[256];
     private int _circleCount;
 
+    // The slot standing for every side without a body: one past the bodies, fixed for the step at its start.
+    private int _still;
+
     /// <summary>Where the passes left each body (and, past the bodies, the fixed slots of body-less shapes).</summary>
     public ReadOnlySpan<Vector2> Positions => _solvePos;
 
@@ -50,6 +53,7 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
     public void Integrate(float dt, Vector2 gravity, int velocityIterations)
     {
         var high = bodies.High;
+        _still = high;
         var capacity = bodies.Capacity;
         if (_invMass.Length < high + 1)
         {
@@ -159,7 +163,7 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
         }
 
         // Slot `still` stands for every side without a body: its velocity stays zero (its inverse mass is 0).
-        var still = bodies.High;
+        var still = _still;
         var vel = _solveVel;
         var count = 0;
         var trusted = contacts.Trusted(layers.Version);
@@ -268,7 +272,7 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
             _circles = new CirclePair[Math.Max(candidates.Length, _circles.Length * 2)];
         }
 
-        var slots = bodies.High;
+        var slots = _still;
         // The bodies' places are already in the first slots (written as they moved).
         if (_solvePos.Length < slots + 2 * candidates.Length + 1)
         {
@@ -485,7 +489,7 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
     {
         // Sides without a body use the still slot, so both sides are written without asking; whether the
         // pair is closing cannot be guessed either, so a pair that is not closing is changed by zero.
-        var still = bodies.High;
+        var still = _still;
         var a = bodyA >= 0 ? bodyA : still;
         var b = bodyB >= 0 ? bodyB : still;
         var invA = _invMass[a];
@@ -513,7 +517,8 @@ internal sealed class Solver(BodyStore bodies, ShapeStore shapes, BroadPhase bro
         var pos = _solvePos;
         var vel = _solveVel;
         var all = bodies.Items;
-        for (var i = 0; i < bodies.High; i++)
+        var high = _still;
+        for (var i = 0; i < high; i++)
         {
             ref var b = ref all[i];
             b.Position = pos[i];
