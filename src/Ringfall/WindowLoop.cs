@@ -55,6 +55,7 @@ internal static class WindowLoop
         try
         {
             Window.SetIcon();
+            Raylib.SetWindowMinSize(Ringfall.Game.GameOptions.MinWindowWidth, Ringfall.Game.GameOptions.MinWindowHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             if (session.Options.Fullscreen) Window.ToggleFullscreen();

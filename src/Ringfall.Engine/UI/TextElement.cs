@@ -62,7 +62,41 @@ public class TextElement : VisualElement
         }
 
         var lines = TextLayout.BreakLines(_text, Resolved.FontSize, availableWidth, Resolved.TextWrap, measurer);
-        return TextLayout.Measure(lines, Resolved.FontSize, measurer);
+        var size = TextLayout.Measure(lines, Resolved.FontSize, measurer);
+        // A text wider than the room it has (a long word, a text that must not wrap) takes only that room and is
+        // drawn smaller to fit it, rather than running out of its box.
+        if (!float.IsInfinity(availableWidth) && size.X > availableWidth && availableWidth > 0f)
+        {
+            var fitted = Resolved.FontSize;
+            var fittedLines = TextLayout.Fit(_text, ref fitted, availableWidth, float.PositiveInfinity, Resolved.TextWrap, measurer, out _);
+            size = new Vector2(availableWidth, TextLayout.Measure(fittedLines, fitted, measurer).Y);
+        }
+
+        return size;
+    }
+
+    /// <summary>
+    /// Whether the text fits its laid-out box at its own size or drawn smaller down to the smallest fit, with the
+    /// box's design-pixel size and the font size it is drawn at; false means the text runs out of its box.
+    /// </summary>
+    public bool FitsBox(ITextMeasurer measurer, out Vector2 box, out float drawnSize)
+    {
+        var s = Resolved;
+        var basis = Parent?.LayoutRect.Width ?? LayoutRect.Width;
+        var content = LayoutRect.Inset(
+            (s.PaddingLeft.Resolve(basis) ?? 0f) + s.BorderWidth,
+            (s.PaddingTop.Resolve(basis) ?? 0f) + s.BorderWidth,
+            (s.PaddingRight.Resolve(basis) ?? 0f) + s.BorderWidth,
+            (s.PaddingBottom.Resolve(basis) ?? 0f) + s.BorderWidth);
+        box = new Vector2(content.Width, content.Height);
+        drawnSize = s.FontSize;
+        if (_text.Length == 0)
+        {
+            return true;
+        }
+
+        TextLayout.Fit(_text, ref drawnSize, content.Width, content.Height, s.TextWrap, measurer, out var fits);
+        return fits;
     }
 
     internal override void PaintContent(UiPaintContext context, UiRect contentRect, float opacity) =>
@@ -84,7 +118,7 @@ public class TextElement : VisualElement
 
         var size = s.FontSize * WorldScale.Y * context.Scale;
         var measurer = context.Measurer;
-        var lines = TextLayout.BreakLines(shown, size, rect.Width + 0.5f, s.TextWrap, measurer);
+        var lines = TextLayout.Fit(shown, ref size, rect.Width, rect.Height, s.TextWrap, measurer, out _);
         var lineHeight = measurer.LineHeight(size);
         var blockHeight = lines.Count * lineHeight;
         var anchor = (int)s.TextAlign;

@@ -36,6 +36,48 @@ internal static class TextLayout
         return lines;
     }
 
+    /// <summary>The smallest share of its font size a text is drawn at to fit its box.</summary>
+    public const float SmallestFit = 0.6f;
+
+    /// <summary>
+    /// The lines and the font size that fit a box: the text as it is when it fits, else drawn smaller step by step
+    /// (wrapped again at each size where it may wrap) down to <see cref="SmallestFit"/> of its size. Words are
+    /// never split; a box too small even then gets the smallest size, and <paramref name="fits"/> says so.
+    /// </summary>
+    public static List<string> Fit(string text, ref float fontSize, float width, float height, bool wrap, ITextMeasurer measurer, out bool fits)
+    {
+        var lines = BreakLines(text, fontSize, width + 0.5f, wrap, measurer);
+        fits = Fits(lines, fontSize, width, height, measurer);
+        if (fits)
+        {
+            return lines;
+        }
+
+        var smallest = fontSize * SmallestFit;
+        var size = fontSize;
+        while (size > smallest)
+        {
+            size = MathF.Max(smallest, size * 0.92f);
+            lines = BreakLines(text, size, width + 0.5f, wrap, measurer);
+            fits = Fits(lines, size, width, height, measurer);
+            if (fits)
+            {
+                break;
+            }
+        }
+
+        fontSize = size;
+        return lines;
+    }
+
+    // The glyphs must fit: the last line needs its letters' height, not the spacing below them.
+    private static bool Fits(List<string> lines, float fontSize, float width, float height, ITextMeasurer measurer)
+    {
+        var size = Measure(lines, fontSize, measurer);
+        var glyphs = ((lines.Count - 1) * measurer.LineHeight(fontSize)) + fontSize;
+        return size.X <= width + 0.5f && glyphs <= height + 0.5f;
+    }
+
     public static Vector2 Measure(List<string> lines, float fontSize, ITextMeasurer measurer)
     {
         var width = 0f;

@@ -36,4 +36,24 @@ public sealed class ButtonHintTests
         world.Host.Step();
         Assert.Empty(GameObject.FindObjectOfType<ButtonHints>()!.Shown);
     }
+
+    [Fact]
+    public void HintsFollowTheLanguageOnTheNextFrame()
+    {
+        var input = new ScriptedInput();
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch();
+        var hints = GameObject.FindObjectOfType<ButtonHints>()!;
+        keys.Tap(Key.DownArrow);
+        Assert.Contains(("回车", "确认"), hints.Shown);
+
+        Game.Texts.SetLanguage(Game.Texts.English);
+        world.Host.Step();
+
+        Assert.Contains(("Enter", "Confirm"), hints.Shown);
+        Assert.Contains(("Esc", "Back"), hints.Shown);
+        Assert.Contains(("↑↓←→", "Move"), hints.Shown);
+        Assert.DoesNotContain(("回车", "确认"), hints.Shown);
+    }
 }

@@ -18,8 +18,13 @@ public sealed class FontCoverageTests
         Assert.True(File.Exists(Path.Combine(fonts, "NotoSansSC-Regular-Subset.otf")));
         Assert.True(File.Exists(Path.Combine(fonts, "OFL.txt")));
 
+        // Every language's table of texts is among the files read.
+        var files = SourceFiles().ToList();
+        foreach (var language in Ringfall.Game.Texts.Languages)
+            Assert.Contains(files, f => f.EndsWith(Path.Combine("Content", "Text", language + ".txt"), StringComparison.Ordinal));
+
         var missing = new SortedDictionary<int, string>();
-        foreach (var file in SourceFiles())
+        foreach (var file in files)
             foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
                 if (rune.Value > 0x7F && !Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && !available.Contains(rune.Value))
                     missing.TryAdd(rune.Value, Path.GetFileName(file));

@@ -19,6 +19,14 @@ public sealed class GameOptions
     public static readonly int[] GameSpeeds = [100, 85, 70];
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
+    /// <summary>
+    /// The smallest window the player can drag it to. The interface only scales with the window (its screen in
+    /// design pixels never gets smaller than 1280x720), so every screen fits it; below this size texts grow too
+    /// small to read.
+    /// </summary>
+    public const int MinWindowWidth = 960;
+    public const int MinWindowHeight = 540;
+
     public float MasterVolume = SettingsKeys.MasterVolumeDefault;
     public ShakeLevel ScreenShake = (ShakeLevel)SettingsKeys.ScreenShakeDefault;
     public bool DamageNumbers = SettingsKeys.DamageNumbersDefault == 1;

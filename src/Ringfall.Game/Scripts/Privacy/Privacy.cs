@@ -18,6 +18,9 @@ public sealed class Privacy : GameScreen
     public Template AdManager = null!;
 
     public Button BtnEntry = null!, BtnContent1 = null!, BtnContent2 = null!;
+
+    /// <summary>The language buttons at the top, in the order of <see cref="Texts.Languages"/>.</summary>
+    public Button BtnChinese = null!, BtnEnglish = null!;
     public Toggle Toggle = null!;
 
     protected override void Awake()
@@ -40,6 +43,11 @@ public sealed class Privacy : GameScreen
         Bind(BtnEntry, OnEntry);
         Bind(BtnContent1, ShowContent1);
         Bind(BtnContent2, ShowContent2);
+        BtnChinese = Find("BtnChinese");
+        BtnEnglish = Find("BtnEnglish");
+        Bind(BtnChinese, () => Choose(Texts.Chinese));
+        Bind(BtnEnglish, () => Choose(Texts.English));
+        MarkLanguage();
         if (settings.GetInt(PrivacyAcceptKey) == 2)
         {
             Toggle.SetValueWithoutNotify(true);
@@ -47,7 +55,12 @@ public sealed class Privacy : GameScreen
         hide();
     }
 
-    public void show() => ShowRoot();
+    /// <summary>Shows the screen with the focus on the first link: the language buttons sit above it, one step up.</summary>
+    public void show()
+    {
+        ShowRoot();
+        document.Panel.Focus(BtnContent1);
+    }
 
     public void hide() => HideRoot();
 
@@ -57,6 +70,19 @@ public sealed class Privacy : GameScreen
         GameObject.Instantiate(AdManager);
         document.Enabled = false;
         Stack.Closed(this);
+    }
+
+    /// <summary>The language the player reads from now on, remembered with the other settings.</summary>
+    public void Choose(int language)
+    {
+        Texts.SetLanguage(language);
+        MarkLanguage();
+    }
+
+    private void MarkLanguage()
+    {
+        BtnChinese.EnableInClassList("chosen", Texts.Language == Texts.Chinese);
+        BtnEnglish.EnableInClassList("chosen", Texts.Language == Texts.English);
     }
 
     private static void ShowContent1() => Content1.instance.show();

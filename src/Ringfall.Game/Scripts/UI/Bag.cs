@@ -208,7 +208,8 @@ public sealed class Bag : GameScreen
             BagCells.SetPicture(HeroIcon, null);
             return;
         }
-        HeroName.Text = hero.GameObject.Name.Replace("(Clone)", "");
+        var templateName = hero.GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        HeroName.TextSource = () => Content.HeroTemplates.ShownName(templateName);
         BagCells.SetPicture(HeroIcon, hero.sr?.Sprite);
         foreach (var attr in AttrOrder)
         {

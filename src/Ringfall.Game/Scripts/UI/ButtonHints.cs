@@ -15,7 +15,7 @@ public sealed class ButtonHints : Behaviour
 
     private UIDocument document = null!;
     private VisualElement bar = null!;
-    private (bool Shown, InputDevice Device, ControlBinding Confirm, ControlBinding Back)? drawn;
+    private (bool Shown, InputDevice Device, ControlBinding Confirm, ControlBinding Back, int Texts)? drawn;
 
     /// <summary>The hints on show now, as "glyph text" pairs (empty while hidden).</summary>
     public List<(string Glyph, string Text)> Shown { get; } = new();
@@ -36,7 +36,7 @@ public sealed class ButtonHints : Behaviour
         var confirm = bindings[ControlAction.Confirm];
         var back = bindings[ControlAction.Back];
         // Built again only when something it shows has changed.
-        var state = (shown, device, confirm, back);
+        var state = (shown, device, confirm, back, ui.TextVersion);
         if (drawn == state)
         {
             return;

@@ -38,6 +38,10 @@ public sealed class Setting : GameScreen
     public Slider SliderBGM = null!, SliderEffect = null!;
     public EnumField JoyStickTypeField = null!;
 
+    /// <summary>Switches the texts at once; cancel brings back the language the page opened with.</summary>
+    public EnumField LanguageField = null!;
+    private int languageAtOpen;
+
     // The options beside the two volumes and the joystick.
     public Slider SliderMaster = null!;
     public Label ValueMaster = null!, ValueBGM = null!, ValueEffect = null!;
@@ -60,6 +64,8 @@ public sealed class Setting : GameScreen
         SliderBGM = root.Q<Slider>("SliderBGM")!;
         SliderEffect = root.Q<Slider>("SliderEffect")!;
         JoyStickTypeField = root.Q<EnumField>("JoyStickType")!;
+        LanguageField = root.Q<EnumField>("Language")!;
+        LanguageField.RegisterValueChangedCallback(_ => Texts.SetLanguage(LanguageField.Index));
         SliderMaster = root.Q<Slider>("SliderMaster")!;
         ValueMaster = root.Q<Label>("ValueMaster")!;
         ValueBGM = root.Q<Label>("ValueBGM")!;
@@ -92,7 +98,7 @@ public sealed class Setting : GameScreen
         }
         RegisterClickSound();
         Bind(BtnConfirm, Apply);
-        Bind(BtnCancle, hide);
+        Bind(BtnCancle, Cancel);
         Bind(BtnControls, OpenControls);
         // The game leaves the mode to us: a level's stick takes the stored one as it loads.
         ApplyJoystickMode();
@@ -105,11 +111,13 @@ public sealed class Setting : GameScreen
     public override bool CanClose => true;
 
     /// <summary>Back is the cancel button: nothing changed is kept.</summary>
-    public override void Dismiss() => hide();
+    public override void Dismiss() => Cancel();
 
     public void open()
     {
         var settings = Runtime.Current.Settings;
+        languageAtOpen = Texts.Language;
+        LanguageField.SetValueWithoutNotify(languageAtOpen);
         SliderBGM.SetValueWithoutNotify(settings.GetFloat(BGMVolumeKey, SettingsKeys.BGMVolumeDefault));
         SliderEffect.SetValueWithoutNotify(settings.GetFloat(EffectVolumeKey, SettingsKeys.EffectVolumeDefault));
         JoyStickTypeField.Init(StoredJoystickType());
@@ -143,6 +151,16 @@ public sealed class Setting : GameScreen
         label.Text = ((int)MathF.Round(slider.Value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void hide() => HideRoot();
+
+    /// <summary>Closes the page keeping nothing changed on it, the language included.</summary>
+    public void Cancel()
+    {
+        if (Texts.Language != languageAtOpen)
+        {
+            Texts.SetLanguage(languageAtOpen);
+        }
+        hide();
+    }
 
     private static void OpenControls() => Controls.Instance.open();
 
