@@ -19,6 +19,7 @@ public static class DeveloperScenes
         ProvingScenes.Register(runtime);
         ChunkSeamScene.Register(runtime);
         UiShowcase.Register(runtime);
+        LayoutCheck.Register(runtime);
         GalleryScene.Register(runtime, galleryPage);
         ShowcaseScene.Register(runtime);
         StressScene.Register(runtime);
