@@ -151,7 +151,7 @@ public sealed class Hud : Behaviour, IStackedScreen
 
     public void UpdateEnemy(int num) => enemyTotal.Text = Whole(num);
 
-    public void setEndless() => waveTotal.Text = EndlessText;
+    public void setEndless() => waveTotal.TextSource = static () => EndlessText;
 
     public void nextWave(float sec)
     {
