@@ -10,8 +10,8 @@ public static class HeroTemplates
     public static readonly Template Knight = Hero("骑士", "hero_knight", a =>
     {
         a._moveSpeed = 3.4f; a._attackPower = 3f; a._attackSpeed = 1f; a._attackPenetrate = 1f;
-        a._attackRadius = 6f; a._lootRadius = 2.5f; a._armor = 10f; a._dodge = 0.05f;
-    }, maxHealth: 135f, armor: 15f);
+        a._attackRadius = 6.5f; a._lootRadius = 2.5f; a._armor = 10f; a._dodge = 0.05f;
+    }, maxHealth: 145f, armor: 15f);
 
     public static readonly Template Ranger = Hero("游侠", "hero_ranger", a =>
     {

@@ -22,7 +22,7 @@ public static class ArsenalTemplates
 
     public static readonly Template Rocketlauncher = Gun<RocketLauncher>("Rocketlauncher", SoundNames.ShotRocketlauncher, new(1f, 0.55f, 0.2f, 1f), g =>
     {
-        g.damage = 10f; g.cooldown = 2f; g.rocketNum = 3; g.roccketAngle = 20f;
+        g.damage = 14f; g.cooldown = 2f; g.rocketNum = 3; g.roccketAngle = 20f;
         g.bulletTemplate = ShotTemplates.Rocket;
     });
 
@@ -53,13 +53,13 @@ public static class ArsenalTemplates
 
     public static readonly Template Staff = Gun<Staff>("Staff", SoundNames.ShotStaff, new(1f, 0.4f, 0.1f, 1f), g =>
     {
-        g.damage = 18f; g.cooldown = 1.2f;
+        g.damage = 21f; g.cooldown = 1.2f;
         g.bulletTemplate = ShotTemplates.FireBall;
     });
 
     public static readonly Template Grenadier = Gun<Grenadier>("Grenadier", SoundNames.ShotGrenadier, new(1f, 0.7f, 0.3f, 1f), g =>
     {
-        g.damage = 38f; g.cooldown = 2.2f; g.rocketNum = 2; g.roccketAngle = 30f;
+        g.damage = 50f; g.cooldown = 2.2f; g.rocketNum = 2; g.roccketAngle = 30f;
         g.bulletTemplate = ShotTemplates.Grenade;
     });
 
