@@ -63,6 +63,29 @@ internal sealed class CoroutineScheduler(Runtime runtime)
         }
     }
 
+    /// <summary>The clocks jumped by <paramref name="moved"/>: every wait keeps what it had left.</summary>
+    public void Shift(TimeSnapshot moved)
+    {
+        foreach (var c in _running)
+        {
+            if (c.IsDone)
+            {
+                continue;
+            }
+
+            c.YieldFrame += moved.FrameCount;
+            c.FixedSerial += moved.FixedStepCount;
+            if (c.Wait == CoroutineWait.ScaledSeconds)
+            {
+                c.ResumeAt += moved.ScaledTime;
+            }
+            else if (c.Wait == CoroutineWait.RealSeconds)
+            {
+                c.ResumeAt += moved.RealTime;
+            }
+        }
+    }
+
     /// <summary>Resumes sequences waiting for the physics step that just ended.</summary>
     public void ResumeFixed(long stepSerial)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ringfall.Engine.Core;
 
-/// <summary>Random draws from the current runtime's seeded source.</summary>
+/// <summary>Random draws from the current runtime's seeded source; <see cref="Visual"/> for what only draws.</summary>
 public static class Rand
 {
     /// <summary>Between a and b, both included.</summary>
@@ -16,4 +16,7 @@ public static class Rand
     public static Vector2 InsideUnitCircle => Runtime.Current.Random.InsideUnitCircle;
 
     public static Vector2 OnUnitCircle => Runtime.Current.Random.OnUnitCircle;
+
+    /// <summary>The stream of looks alone (jitter, shake, shell casings), so showing them or not never changes a run.</summary>
+    public static RandomSource Visual => Runtime.Current.VisualRandom;
 }

@@ -21,6 +21,9 @@ public sealed class RandomSource
         _s3 = (uint)(b >> 32);
     }
 
+    /// <summary>The generator's whole state, for checks that two runs are at the same point of the stream.</summary>
+    public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -9,6 +9,9 @@ namespace Ringfall.Engine.Core;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // Drawing draws from a stream of its own, so whether a flourish is shown never moves the game's stream.
+    private const ulong VisualStreamSalt = 0x5EED_0F_F1_A5_11UL;
+
     private static Runtime? current;
 
     private readonly List<IFrameSystem> _systems = new(16);
@@ -26,6 +29,7 @@ public sealed class Runtime : IDisposable
         Options = options ?? new RuntimeOptions();
         Time = new TimeState();
         Random = new RandomSource(Options.Seed);
+        VisualRandom = new RandomSource(Options.Seed ^ VisualStreamSalt);
         Clock = Options.Clock ?? new SystemClock();
         _dataDirectory = Options.DataDirectory;
         World = new ObjectWorld(this);
@@ -47,7 +51,11 @@ public sealed class Runtime : IDisposable
 
     public SceneService Scenes { get; }
 
+    /// <summary>The stream everything that can change the outcome draws from.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>The stream of what only draws (particles' looks, screen shake, number jitter): never the game's.</summary>
+    public RandomSource VisualRandom { get; }
 
     public IClock Clock { get; set; }
 
@@ -243,6 +251,21 @@ public sealed class Runtime : IDisposable
     }
 
     internal long NextId() => ++_nextId;
+
+    /// <summary>Where a run begins: the clocks and the next object id, so a replay can begin from the same point.</summary>
+    public RunStart CaptureRunStart() => new(Time.Capture(), _nextId);
+
+    /// <summary>
+    /// Takes up the clocks and object ids of <paramref name="start"/> (running waits keep what they had left), so
+    /// what follows runs exactly as it did where the point was captured.
+    /// </summary>
+    public void AdoptRunStart(RunStart start)
+    {
+        var moved = Time.Adopt(start.Time);
+        Coroutines.Shift(moved);
+        // Ids only order objects: later objects must still come after every living one.
+        _nextId = Math.Max(_nextId, start.NextId);
+    }
 
     internal object CreateSlotCell(int index, Func<object> make)
     {

@@ -13,6 +13,12 @@ public sealed class SceneService
 
     public bool IsLoading => _pending.Count > 0;
 
+    /// <summary>
+    /// Raised at the start of the frame that loads a scene, before the old one goes: the scene being left (empty at
+    /// launch) and the one coming.
+    /// </summary>
+    public event Action<string, string>? SceneLoading;
+
     /// <summary>Raised with the scene's name after a load has built and woken its objects.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -47,6 +53,7 @@ public sealed class SceneService
         }
 
         var load = _pending.Dequeue();
+        SceneLoading?.Invoke(ActiveSceneName, load.SceneName);
         var world = _runtime.World;
         world.UnloadScene();
         ActiveSceneName = load.SceneName;

@@ -83,6 +83,13 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds instead of the fixed frame time (a recording's uneven frames).</summary>
+    public void StepFrame(float frameTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _loop.Step(frameTime);
+    }
+
     /// <summary>Steps until the game asks to quit, or until <paramref name="maxFrames"/> frames if given.</summary>
     public void RunUntilQuit(long? maxFrames = null)
     {

@@ -36,6 +36,9 @@ public sealed class DataFiles
     /// </summary>
     public void WriteAllTextAtomic(string name, string text) => AtomicFile.WriteAllText(PathOf(name), text);
 
+    /// <summary>Replaces the file's bytes atomically (the old content or the new, never a mix).</summary>
+    public void WriteAllBytesAtomic(string name, byte[] bytes) => AtomicFile.WriteAllBytes(PathOf(name), bytes);
+
     /// <summary>Removes the temporary files a killed writer of <paramref name="name"/> left behind.</summary>
     public void CleanTemps(string name) => AtomicFile.CleanTemps(PathOf(name));
 

@@ -100,6 +100,22 @@ public sealed class SettingsStore
         return CorruptCopyPath;
     }
 
+    /// <summary>Every entry as the file would hold it.</summary>
+    public string ToJson() => Serialize();
+
+    /// <summary>
+    /// Puts exactly the entries of <paramref name="json"/> (text made by <see cref="ToJson"/>) in place of all of
+    /// these; an entry that does not read is left out.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public void ReplaceAll(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        _values.Clear();
+        Parse(doc.RootElement);
+        Changed();
+    }
+
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save() => FlushIfDirty();
 

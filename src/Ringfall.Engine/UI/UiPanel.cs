@@ -359,9 +359,61 @@ public sealed class UiPanel
     public void Click(VisualElement element)
     {
         ArgumentNullException.ThrowIfNull(element);
+        Runtime.TryCurrent?.TryGetService<IScriptedClickListener>()?.Clicked(this, element);
         var at = element.WorldBound.Center;
         PointerDown(at);
         PointerUp(at);
+    }
+
+    /// <summary>The element's place in this panel: 0 or 1 (the tree or the pop-up layer), then child indexes.</summary>
+    public int[]? PathOf(VisualElement element)
+    {
+        var path = new List<int>();
+        var e = element;
+        while (e.Parent != null)
+        {
+            path.Add(e.Parent.HierarchyList.IndexOf(e));
+            e = e.Parent;
+        }
+
+        if (e == Root)
+        {
+            path.Add(0);
+        }
+        else if (e == _overlay)
+        {
+            path.Add(1);
+        }
+        else
+        {
+            return null;
+        }
+
+        path.Reverse();
+        return path.ToArray();
+    }
+
+    /// <summary>The element at a path made by <see cref="PathOf"/>, or null when this panel has none there.</summary>
+    public VisualElement? ElementAt(IReadOnlyList<int> path)
+    {
+        if (path.Count == 0 || path[0] is not (0 or 1))
+        {
+            return null;
+        }
+
+        var e = path[0] == 0 ? Root : _overlay;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var children = e.HierarchyList;
+            if (path[i] < 0 || path[i] >= children.Count)
+            {
+                return null;
+            }
+
+            e = children[path[i]];
+        }
+
+        return e;
     }
 
     public void Paint(IUiPainter painter, float scale = 1f, float alpha = 1f)

@@ -113,6 +113,23 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The window's drawable size in pixels; the host reports it each frame.</summary>
     public void SetWindowSize(int width, int height) => _windowSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
 
+    /// <summary>The place of a panel among the documents, in the order they joined; -1 when it is not one of them.</summary>
+    public int IndexOfPanel(UiPanel panel)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].FocusPanel == panel)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The panel at a place given by <see cref="IndexOfPanel"/>, or null.</summary>
+    public UiPanel? PanelAt(int index) => index >= 0 && index < _layers.Count ? _layers[index].FocusPanel : null;
+
     /// <summary>Window pixels to interface coordinates.</summary>
     public Vector2 ToPanel(Vector2 window) => window / Scale;
 

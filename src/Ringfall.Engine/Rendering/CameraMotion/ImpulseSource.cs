@@ -36,7 +36,7 @@ public sealed class ImpulseSource : Component
             Origin = position,
             DissipationDistance = DissipationDistance,
             Duration = Duration,
-            Phase = rt.Random.Range(0f, 100f),
+            Phase = rt.VisualRandom.Range(0f, 100f),
             Channel = Channel,
         });
     }

@@ -21,7 +21,9 @@ public sealed class GameManager : Behaviour
     public static GameManager Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
 
     // From the template.
-    public string saveFile = "save_data.json";
+    public const string SaveFileName = "save_data.json";
+
+    public string saveFile = SaveFileName;
     public Template? uiSHowText;
     public GameObject? UGUICanvas;
 

@@ -22,10 +22,10 @@ public sealed class UIShowText : Behaviour
     protected override void OnEnable()
     {
         timer = 0f;
-        fadeTime = Rand.Range(0.3f, LongestFade);
-        x = Rand.Range(-10f, 10f);
-        x_rate = Rand.Range(2f, 3.5f);
-        y_rate = Rand.Range(3.5f, 6.5f);
+        fadeTime = Rand.Visual.Range(0.3f, LongestFade);
+        x = Rand.Visual.Range(-10f, 10f);
+        x_rate = Rand.Visual.Range(2f, 3.5f);
+        y_rate = Rand.Visual.Range(3.5f, 6.5f);
     }
 
     protected override void Update()

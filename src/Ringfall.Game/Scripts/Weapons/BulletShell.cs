@@ -27,7 +27,7 @@ public class BulletShell : Behaviour
 
     protected override void OnEnable()
     {
-        float angle = Rand.Range(-30f, 30f) * (MathF.PI / 180f);
+        float angle = Rand.Visual.Range(-30f, 30f) * (MathF.PI / 180f);
         rb.Velocity = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * speed;
         var c = sr.Color;
         c.W = 1f;
