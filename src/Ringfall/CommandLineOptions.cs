@@ -18,6 +18,9 @@ internal sealed record CommandLineOptions
           --hero N            choose hero N (0 knight, 1 ranger, 2 mage) as if picked on the start screen
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as a PNG to FILE
+          --replay FILE       watch a recorded run (Space pauses, - and + change the speed, Right jumps ahead)
+          --verify            with --replay and --headless: check the replay frame by frame
+                              (exit 0 when it plays as recorded, 5 when it does not)
           --version           show the game's version
           --help              show this text
         """;
@@ -34,6 +37,7 @@ internal sealed record CommandLineOptions
           --click X,Y@N       click the left mouse button at window pixel X,Y on frame N (for testing; repeatable)
           --gallery-page N    open the Gallery scene at page N
           --fixed-step        advance every window frame by 1/60 s, so a run repeats exactly (for testing)
+          --uneven-steps      advance window frames by a fixed pattern of uneven frame times (for testing)
           --endless           unlock endless mode in the data folder and let the bot start it
           --all-guns          unlock every gun in the bag of the data folder first (as the balance lab plays)
         """;
@@ -54,6 +58,9 @@ internal sealed record CommandLineOptions
     public bool Endless { get; init; }
     public bool AllGuns { get; init; }
     public bool FixedStep { get; init; }
+    public bool UnevenSteps { get; init; }
+    public string? Replay { get; init; }
+    public bool Verify { get; init; }
     public int? Frames { get; init; }
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
@@ -115,6 +122,16 @@ internal sealed record CommandLineOptions
                 case "--fixed-step" when DeveloperBuild:
                     options = options with { FixedStep = true };
                     break;
+                case "--uneven-steps" when DeveloperBuild:
+                    options = options with { UnevenSteps = true };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Fail(out error, "--replay needs a replay file.");
+                    options = options with { Replay = Path.GetFullPath(replay) };
+                    break;
+                case "--verify":
+                    options = options with { Verify = true };
+                    break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
                     options = options with { DataDir = Path.GetFullPath(dir) };
@@ -151,6 +168,10 @@ internal sealed record CommandLineOptions
             }
         }
 
+        if (options.Verify && (options.Replay == null || !options.Headless))
+            return Fail(out error, "--verify checks a replay without a window: give it with --replay FILE and --headless.");
+        if (options.Replay != null && (options.Autoplay || options.Scene != null))
+            return Fail(out error, "--replay plays the recorded input; it cannot be used with --autoplay or --scene.");
         if (options.Headless && options.Screenshot != null)
             return Fail(out error, "--screenshot needs a window; it cannot be used with --headless.");
         return options;

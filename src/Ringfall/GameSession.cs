@@ -10,11 +10,13 @@ internal sealed class GameSession : IDisposable
     public const string EntryScene = Game.SceneNames.Start;
 
     private readonly DataFolderLock? folderLock;
+    private readonly string? scratchFolder;
     private bool crashed;
     private string? crashReport;
 
-    private GameSession(CommandLineOptions options, Runtime runtime, HeadlessHost? host, FileLog log, string firstScene, DataFolderLock? folderLock, StartupClock startup)
+    private GameSession(CommandLineOptions options, Runtime runtime, HeadlessHost? host, FileLog log, string firstScene, DataFolderLock? folderLock, StartupClock startup, string? scratchFolder)
     {
+        this.scratchFolder = scratchFolder;
         Startup = startup;
         Options = options;
         Runtime = runtime;
@@ -33,6 +35,9 @@ internal sealed class GameSession : IDisposable
     public string FirstScene { get; }
     public StartupClock Startup { get; }
 
+    /// <summary>The recorded run being watched or checked (--replay); null in a normal launch.</summary>
+    public Game.ReplayPlayback? Playback { get; private set; }
+
     /// <summary>0 once the run ends as it should; 4 when content turned out broken while it ran.</summary>
     public int ExitCode { get; private set; }
 
@@ -41,9 +46,28 @@ internal sealed class GameSession : IDisposable
     {
         exitCode = 2;
         string dataDirectory;
+        string? scratch = null;
+        Engine.Replays.ReplayData? replayData = null;
+        Game.ReplayHeader? replayHeader = null;
+        if (options.Replay is { } replayFile)
+        {
+            // A replay plays in a folder of its own holding the recorded save and settings: the player's stay untouched.
+            try
+            {
+                (replayData, replayHeader) = Game.ReplayPlayback.Load(replayFile);
+                scratch = Path.Combine(Path.GetTempPath(), "ringfall-replay-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(scratch);
+                Game.ReplayPlayback.PrepareDataFolder(replayHeader, scratch);
+            }
+            catch (Exception e) when (e is Engine.Replays.ReplayFileException or Game.ReplayRefusedException or IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
         try
         {
-            dataDirectory = DataFolder.Resolve(options.DataDir);
+            dataDirectory = scratch ?? DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -133,6 +157,18 @@ internal sealed class GameSession : IDisposable
 
         log.Info($"start: scene {first}, data folder {dataDirectory}, seed {runtime.Options.Seed}" +
                  (options.Headless ? ", headless" : "") + (options.Autoplay ? ", autoplay" : ""));
+        if (replayData != null && replayHeader != null)
+        {
+            made = new GameSession(options, runtime, host, log, first, folderLock, startup, scratch)
+            {
+                Playback = new Game.ReplayPlayback(runtime, replayData, replayHeader),
+            };
+            log.Info($"replay of a {replayHeader.Mode} run of {replayHeader.HeroName} ({replayHeader.Result}, {replayHeader.Frames} frames) from {options.Replay}");
+            error = null;
+            exitCode = 0;
+            return made;
+        }
+        Game.RunRecorder.Install(runtime);
         if (options.Hero is { } hero)
             runtime.Settings.SetInt(Ringfall.Game.StartMenu.CurrentHeroKey, hero);
         if (options.Endless)
@@ -158,7 +194,7 @@ internal sealed class GameSession : IDisposable
         error = null;
         exitCode = 0;
         startup.Mark("session");
-        made = new GameSession(options, runtime, host, log, first, folderLock, startup);
+        made = new GameSession(options, runtime, host, log, first, folderLock, startup, null);
         return made;
     }
 
@@ -183,7 +219,17 @@ internal sealed class GameSession : IDisposable
         if (crashed) return;
         crashed = true;
         Log.Error(exception);
-        crashReport = CrashReports.Write(Runtime.DataDirectory, Game.GameVersion.Text, exception, Log.LastLines());
+        // The run that crashed goes with the report, so it can be watched and checked.
+        string? replay = null;
+        try
+        {
+            replay = Game.RunRecorder.Of(Runtime)?.SaveNow(CrashReports.ReplayNameFor(DateTime.UtcNow), "crashed");
+        }
+        catch (Exception e)
+        {
+            Log.Error("the crashed run's replay could not be kept: " + e.Message);
+        }
+        crashReport = CrashReports.Write(Runtime.DataDirectory, Game.GameVersion.Text, exception, Log.LastLines(), replay);
         if (crashReport != null) Log.Info($"crash report written to {crashReport}");
     }
 
@@ -204,5 +250,15 @@ internal sealed class GameSession : IDisposable
         }
         Log.Dispose();
         folderLock?.Dispose();
+        if (scratchFolder != null)
+        {
+            try
+            {
+                Directory.Delete(scratchFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 }

@@ -21,6 +21,9 @@ internal static class WindowLoop
     private const int Width = 1280;
     private const int Height = 720;
 
+    // A stuttering machine's frame times, for tests: a replay must hold through them.
+    private static readonly float[] UnevenSteps = [1f / 60f, 1f / 30f, 0.011f, 1f / 144f, 0.05f, 0.0213f, 1f / 60f, 0.004f];
+
     public static int Run(GameSession session)
     {
         var log = session.Log;
@@ -78,7 +81,7 @@ internal static class WindowLoop
     }
 
     /// <summary>The player's window options: borderless or a window of a size, the frame cap, vertical sync.</summary>
-    private static void ApplyDisplay(DisplaySettings display, FramePresenter presenter)
+    public static void ApplyDisplay(DisplaySettings display, FramePresenter presenter)
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != display.Borderless)
         {
@@ -123,6 +126,19 @@ internal static class WindowLoop
         var ui = UiSystem.Of(runtime);
         ui.Painter = painter;
         ui.Measurer = painter;
+        if (session.Playback != null)
+        {
+            try
+            {
+                return ReplayWindowLoop.Run(session, presenter, backend, painter, font);
+            }
+            finally
+            {
+                runtime.Dispose();
+                render.Backend = NullRenderBackend.Instance;
+                ui.Painter = null;
+            }
+        }
         using var input = new RaylibInputSource(runtime, session.Options.Clicks);
         session.Log.Info(input.ReadsButtonEvents ? "mouse buttons read as events" : "mouse buttons read once a frame");
         runtime.SetService<IInputSource>(input);
@@ -161,7 +177,9 @@ internal static class WindowLoop
                 input.ReadDevices();
                 render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                float dt = session.Options.FixedStep ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
+                float dt = session.Options.FixedStep ? HeadlessLoop.FrameTime
+                    : session.Options.UnevenSteps ? UnevenSteps[(int)(loop.Frames % UnevenSteps.Length)]
+                    : Raylib.GetFrameTime();
 
                 presenter.BeginFrame();
                 try

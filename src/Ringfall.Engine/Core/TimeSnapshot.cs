@@ -9,4 +9,6 @@ public readonly record struct TimeSnapshot(
     long FrameCount,
     long FixedStepCount,
     float TimeScale,
-    float FixedDeltaTime);
+    float FixedDeltaTime,
+    float DeltaTime,
+    float UnscaledDeltaTime);

@@ -63,13 +63,14 @@ public sealed class TimeState
     internal double RealTime { get; private set; }
 
     /// <summary>Every clock value at this moment, so another runtime can take up the same times.</summary>
-    public TimeSnapshot Capture() => new(ScaledTime, RealTime, _fixedTime, _accumulator, FrameCount, FixedStepCount, _timeScale, _fixedDeltaTime);
+    public TimeSnapshot Capture() =>
+        new(ScaledTime, RealTime, _fixedTime, _accumulator, FrameCount, FixedStepCount, _timeScale, _fixedDeltaTime, _deltaTime, UnscaledDeltaTime);
 
     /// <summary>Takes up the clocks of <paramref name="snapshot"/>; returns how far each clock moved.</summary>
     internal TimeSnapshot Adopt(TimeSnapshot snapshot)
     {
         var moved = new TimeSnapshot(snapshot.ScaledTime - ScaledTime, snapshot.RealTime - RealTime, snapshot.FixedTime - _fixedTime,
-            0, snapshot.FrameCount - FrameCount, snapshot.FixedStepCount - FixedStepCount, 0f, 0f);
+            0, snapshot.FrameCount - FrameCount, snapshot.FixedStepCount - FixedStepCount, 0f, 0f, 0f, 0f);
         ScaledTime = snapshot.ScaledTime;
         RealTime = snapshot.RealTime;
         _fixedTime = snapshot.FixedTime;
@@ -78,6 +79,8 @@ public sealed class TimeState
         FixedStepCount = snapshot.FixedStepCount;
         TimeScale = snapshot.TimeScale;
         FixedDeltaTime = snapshot.FixedDeltaTime;
+        _deltaTime = snapshot.DeltaTime;
+        UnscaledDeltaTime = snapshot.UnscaledDeltaTime;
         return moved;
     }
 

@@ -13,14 +13,25 @@ public static class CrashReports
     public const string NewSuffix = ".txt";
     public const string ToldSuffix = ".told.txt";
 
+    /// <summary>Where the replay of the run that crashed is kept beside its report: "crash-&lt;time&gt;.rfreplay".</summary>
+    public static string ReplayNameFor(DateTime utc) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Prefix}{utc:yyyyMMdd-HHmmss-fff}.rfreplay");
+
     /// <summary>Writes the report; returns its path, or null when the folder takes no file.</summary>
-    public static string? Write(string dataDirectory, string version, Exception exception, IReadOnlyList<string> lastLines)
+    /// <param name="replay">The replay of the run that crashed, kept beside the report, if there is one.</param>
+    public static string? Write(string dataDirectory, string version, Exception exception, IReadOnlyList<string> lastLines, string? replay = null)
     {
         var now = DateTime.UtcNow;
         var text = new StringBuilder()
             .Append(CultureInfo.InvariantCulture, $"Ringfall stopped on an error at {now:yyyy-MM-dd HH:mm:ss} UTC\n")
-            .Append(CultureInfo.InvariantCulture, $"version {version}, {Environment.OSVersion}, .NET {Environment.Version}\n\n")
-            .Append(exception).Append("\n\nlast log lines:\n");
+            .Append(CultureInfo.InvariantCulture, $"version {version}, {Environment.OSVersion}, .NET {Environment.Version}\n\n");
+        if (replay != null)
+        {
+            text.Append("replay of the run: ").Append(Path.GetFileName(replay))
+                .Append(" (watch it with --replay FILE; send it with this report)\n\n");
+        }
+
+        text.Append(exception).Append("\n\nlast log lines:\n");
         foreach (string line in lastLines) text.Append(line).Append('\n');
         try
         {

@@ -10,13 +10,13 @@ internal static class ReplayRun
     public sealed record Outcome(ReplayPlayback Playback, ulong[] FinalState, string FinalScene);
 
     /// <summary>Plays the whole replay; the final state is taken after its last frame.</summary>
-    public static Outcome Verify(string path, int maxLaunchFrames = ReplayPlayback.LaunchFrames)
+    public static Outcome Verify(string path)
     {
         var (data, header) = ReplayPlayback.Load(path);
-        return Verify(data, header, maxLaunchFrames);
+        return Verify(data, header);
     }
 
-    public static Outcome Verify(ReplayData data, ReplayHeader header, int maxLaunchFrames = ReplayPlayback.LaunchFrames)
+    public static Outcome Verify(ReplayData data, ReplayHeader header)
     {
         using var folder = new Window.TempFolder();
         ReplayPlayback.PrepareDataFolder(header, folder.Path);
@@ -24,16 +24,11 @@ internal static class ReplayRun
         GameScenes.Register(host.Runtime);
         var playback = new ReplayPlayback(host.Runtime, data, header);
         host.LoadScene("Start");
-        int launch = 0;
         while (!playback.Finished && playback.Mismatch == null)
         {
-            if (!playback.Started && ++launch > maxLaunchFrames)
-            {
-                var start = Ringfall.Engine.Core.GameObject.FindObjectOfType<StartMenu>();
-                throw new Xunit.Sdk.XunitException($"the replay's run never began: scene {host.Runtime.Scenes.ActiveSceneName}, start {start?.IsShown} {start?.StartClicked}, privacy {Privacy.instance?.IsShown}");
-            }
             host.StepFrame(playback.NextStep(host.FrameTime));
         }
+        Assert.True(playback.Started, "the replay's run never began");
         return new Outcome(playback, RunStateHash.Compute(host.Runtime), host.Runtime.Scenes.ActiveSceneName);
     }
 }

@@ -34,6 +34,8 @@ public sealed class ReplayHeader
     public long StartFixedStepCount { get; set; }
     public float StartTimeScale { get; set; } = 1f;
     public float StartFixedDeltaTime { get; set; } = 0.02f;
+    public float StartDeltaTime { get; set; }
+    public float StartUnscaledDeltaTime { get; set; }
     public long StartNextId { get; set; }
 
     /// <summary>"cleared", "died", "quit" or "crashed".</summary>
@@ -46,7 +48,7 @@ public sealed class ReplayHeader
     public List<ReplayLevelMark> Levels { get; set; } = new();
 
     public RunStart RunStart => new(new TimeSnapshot(StartScaledTime, StartRealTime, StartFixedTime, StartAccumulator,
-        StartFrameCount, StartFixedStepCount, StartTimeScale, StartFixedDeltaTime), StartNextId);
+        StartFrameCount, StartFixedStepCount, StartTimeScale, StartFixedDeltaTime, StartDeltaTime, StartUnscaledDeltaTime), StartNextId);
 
     public void SetRunStart(RunStart start)
     {
@@ -58,6 +60,8 @@ public sealed class ReplayHeader
         StartFixedStepCount = start.Time.FixedStepCount;
         StartTimeScale = start.Time.TimeScale;
         StartFixedDeltaTime = start.Time.FixedDeltaTime;
+        StartDeltaTime = start.Time.DeltaTime;
+        StartUnscaledDeltaTime = start.Time.UnscaledDeltaTime;
         StartNextId = start.NextId;
     }
 }

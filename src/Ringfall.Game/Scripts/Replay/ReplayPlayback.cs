@@ -110,14 +110,15 @@ public sealed class ReplayPlayback : IFrameSystem
     }
 
     /// <summary>The time step of the next frame to run: the recorded one once the run has begun.</summary>
-    /// <exception cref="ReplayFileException">The frames are damaged, or the run's first level never came.</exception>
+    /// <remarks>A run whose first level never comes off the start screen is a mismatch at frame 0.</remarks>
+    /// <exception cref="ReplayFileException">The frames are damaged.</exception>
     public float NextStep(float launchStep)
     {
         if (!Started)
         {
             if (++launchFrames > LaunchFrames)
             {
-                throw new ReplayFileException($"the replay's run did not begin within {LaunchFrames} frames of the launch");
+                Mismatch ??= new ReplayMismatch(0, 0, ["launch"]);
             }
 
             return launchStep;

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Ringfall.Game;
+using Ringfall.Rendering;
+
+namespace Ringfall;
+
+/// <summary>
+/// The small bar over a replay in the window: play or pause, the speed, the time of the run, a progress bar with
+/// the levels' boundaries marked (a click on it jumps ahead to there), and the run's seed, hero, mode and result.
+/// </summary>
+internal sealed class ReplayBar(ReplayHeader header, UiFont font)
+{
+    public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f, 8f, 16f];
+
+    public const float Height = 58f;
+    private const float Margin = 16f;
+    private const float TrackHeight = 10f;
+
+    private static readonly Color Panel = new(12, 14, 22, 210);
+    private static readonly Color Track = new(70, 76, 92, 255);
+    private static readonly Color Fill = new(255, 200, 40, 255);
+    private static readonly Color Mark = new(235, 240, 255, 255);
+    private static readonly Color Text = new(235, 238, 245, 255);
+    private static readonly Color Dim = new(160, 168, 185, 255);
+    private static readonly Color Warn = new(255, 110, 90, 255);
+
+    private int speedIndex = Array.IndexOf(Speeds, 1f);
+
+    public float Speed => Speeds[speedIndex];
+
+    public bool Paused { get; set; }
+
+    public void Slower() => speedIndex = Math.Max(0, speedIndex - 1);
+
+    public void Faster() => speedIndex = Math.Min(Speeds.Length - 1, speedIndex + 1);
+
+    /// <summary>The share of the run (0 to 1) under a window point on the progress bar, or null when it is not on it.</summary>
+    public float? ShareAt(Vector2 point, int width, int height)
+    {
+        var track = TrackRect(width, height);
+        if (point.X < track.X - 4 || point.X > track.X + track.Width + 4 || point.Y < track.Y - 10 || point.Y > track.Y + track.Height + 10)
+        {
+            return null;
+        }
+
+        return Math.Clamp((point.X - track.X) / track.Width, 0f, 1f);
+    }
+
+    public void Draw(int width, int height, long frame, double seconds, bool jumping, string? problem)
+    {
+        float top = height - Height;
+        Raylib.DrawRectangle(0, (int)top, width, (int)Height, Panel);
+        float share = header.Frames > 0 ? Math.Clamp(frame / (float)header.Frames, 0f, 1f) : 0f;
+        var track = TrackRect(width, height);
+        Raylib.DrawRectangleRec(track, Track);
+        Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * share, track.Height), Fill);
+        foreach (var level in header.Levels.Skip(1))
+        {
+            float x = track.X + (track.Width * Math.Clamp(level.Frame / (float)Math.Max(1, header.Frames), 0f, 1f));
+            Raylib.DrawRectangleRec(new Rectangle(x - 1f, track.Y - 5f, 2f, track.Height + 10f), Mark);
+        }
+
+        Raylib.DrawCircleV(new Vector2(track.X + (track.Width * share), track.Y + (track.Height / 2f)), 8f, Fill);
+
+        string state = problem != null ? "已停止" : jumping ? "快进中" : Paused ? "已暂停" : frame >= header.Frames ? "已结束" : "播放中";
+        string left = string.Create(CultureInfo.InvariantCulture,
+            $"回放  {state}  {SpeedText(Speed)}  {Clock(seconds)} / {Clock(header.Seconds)}");
+        font.Draw(left, new Vector2(Margin, top + 6f), 18f, problem != null ? Warn : Text);
+
+        string right = string.Create(CultureInfo.InvariantCulture,
+            $"{header.HeroName}  {ModeText(header.Mode)}  {ResultText(header.Result)}  第{header.Wave}波  种子 {header.Seed}");
+        var size = font.Measure(right, 18f);
+        font.Draw(right, new Vector2(width - Margin - size.X, top + 6f), 18f, Text);
+
+        // The keys are told while paused (and in trouble), so the game's own hints at the bottom stay readable in play.
+        if (problem != null || Paused)
+        {
+            string hint = problem ?? "空格 暂停/继续    - / + 速度    → 快进10秒    点击进度条 跳到该处    Esc 退出";
+            var hintSize = font.Measure(hint, 15f);
+            Raylib.DrawRectangle(0, (int)(top - hintSize.Y - 8f), (int)(hintSize.X + (2 * Margin)), (int)(hintSize.Y + 8f), Panel);
+            font.Draw(hint, new Vector2(Margin, top - hintSize.Y - 4f), 15f, problem != null ? Warn : Dim);
+        }
+    }
+
+    public static string SpeedText(float speed) =>
+        speed.ToString(speed < 1f ? "0.##" : "0", CultureInfo.InvariantCulture) + "×";
+
+    public static string ModeText(string mode) => mode == ReplayHeader.Endless ? "无尽模式" : "普通模式";
+
+    public static string ResultText(string result) => result switch
+    {
+        "cleared" => "通关",
+        "died" => "阵亡",
+        "crashed" => "出错中止",
+        _ => "中途退出",
+    };
+
+    public static string Clock(double seconds)
+    {
+        var s = (int)Math.Max(0, seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
+    }
+
+    private static Rectangle TrackRect(int width, int height) =>
+        new(Margin + 8f, height - Height + 38f, Math.Max(80f, width - (2 * Margin) - 16f), TrackHeight);
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ringfall.Engine.Hosting;
+using Ringfall.Engine.Rendering;
+using Ringfall.Engine.UI;
+using Ringfall.Rendering;
+
+namespace Ringfall;
+
+/// <summary>
+/// A replay in the window: the recorded frames run at their own frame times, scaled by the bar's speed, and only the
+/// last of each window frame is drawn; a jump runs them without drawing. The player's devices reach only the bar.
+/// </summary>
+internal static class ReplayWindowLoop
+{
+    // Longest a window frame spends stepping the game, so the window still answers at 16x or while jumping.
+    private const double StepBudgetSeconds = 0.05;
+    private const float JumpSeconds = 10f;
+
+    public static int Run(GameSession session, FramePresenter presenter, RaylibRenderBackend backend, RaylibUiPainter painter, UiFont font)
+    {
+        var runtime = session.Runtime;
+        var playback = session.Playback!;
+        var render = RenderSystem.Of(runtime);
+        var ui = UiSystem.Of(runtime);
+        var display = DisplaySettings.Of(runtime);
+        var bar = new ReplayBar(playback.Header, font);
+        var loop = new FrameLoop(runtime);
+        int? limit = session.Options.Frames;
+        int windowFrames = 0;
+        int displayApplied = 0;
+        float owed = 0f;
+        float? next = null;
+        double? jumpTo = null;
+        string? problem = null;
+        bool shot = false;
+        session.Begin();
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || windowFrames < n))
+        {
+            windowFrames++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                presenter.Finish();
+                Window.ToggleFullscreen();
+                display.PlayerToggled(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+                displayApplied = display.Revision;
+            }
+            if (display.Revision != displayApplied)
+            {
+                displayApplied = display.Revision;
+                WindowLoop.ApplyDisplay(display, presenter);
+            }
+            // Every press since the last frame counts, however short (a tap can come and go between two frames).
+            bool quit = false;
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                switch (key)
+                {
+                    case KeyboardKey.Escape: quit = true; break;
+                    case KeyboardKey.Space: bar.Paused = !bar.Paused; break;
+                    case KeyboardKey.Minus or KeyboardKey.KpSubtract: bar.Slower(); break;
+                    case KeyboardKey.Equal or KeyboardKey.KpAdd: bar.Faster(); break;
+                    case KeyboardKey.Right when playback.Started: jumpTo = Math.Max(jumpTo ?? 0, playback.Seconds + JumpSeconds); break;
+                }
+            }
+            if (quit) break;
+            if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && playback.Started
+                && bar.ShareAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } share)
+            {
+                // Only ahead: what has been played cannot be unplayed.
+                double target = share * playback.Header.Seconds;
+                if (target > playback.Seconds) jumpTo = target;
+            }
+
+            // The game's frames draw nothing; the window frame draws the last of them once.
+            render.Backend = NullRenderBackend.Instance;
+            ui.Painter = null;
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                if (problem == null)
+                {
+                    if (jumpTo == null) owed += Math.Min(Raylib.GetFrameTime(), 0.1f) * (bar.Paused ? 0f : bar.Speed);
+                    while (!playback.Finished && playback.Mismatch == null && clock.Elapsed.TotalSeconds < StepBudgetSeconds)
+                    {
+                        bool started = playback.Started;
+                        next ??= playback.NextStep(HeadlessLoop.FrameTime);
+                        bool due = !started || (jumpTo is { } to ? playback.Seconds < to : owed >= next.Value);
+                        if (!due) break;
+                        if (started && jumpTo == null) owed -= next.Value;
+                        loop.Step(next.Value);
+                        next = null;
+                    }
+                    if (jumpTo is { } reached && (playback.Seconds >= reached || playback.Finished)) jumpTo = null;
+                    // A speed the machine cannot keep is the speed it can.
+                    if (clock.Elapsed.TotalSeconds >= StepBudgetSeconds) owed = Math.Min(owed, 0.1f);
+                    if (playback.Mismatch is { } m)
+                        problem = m.Frame == 0 ? "回放无法开始：开始界面没有进入第一关" : $"回放与录制不符：第 {m.Frame} 帧（{string.Join("、", m.Parts)}）";
+                }
+            }
+            catch (Engine.Replays.ReplayFileException e)
+            {
+                session.Log.Error(e.Message);
+                problem = "回放文件已损坏，无法继续播放";
+            }
+            finally
+            {
+                render.Backend = backend;
+                ui.Painter = painter;
+            }
+
+            presenter.BeginFrame();
+            try
+            {
+                render.Build(render.Frame);
+                backend.Render(render.Frame);
+                ui.PaintAll(painter);
+                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, jumpTo != null, problem);
+                if (limit == windowFrames && session.Options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
+            }
+            finally
+            {
+                presenter.EndFrame();
+            }
+        }
+
+        presenter.Finish();
+        if (!shot && session.Options.Screenshot is { } last)
+        {
+            Raylib.BeginDrawing();
+            backend.Render(render.Frame);
+            ui.PaintAll(painter);
+            bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, false, problem);
+            Screenshot.Save(last, session.Log);
+            Raylib.EndDrawing();
+        }
+        session.Log.Info($"replay window closed after {windowFrames} window frames, {playback.Input.FramesPlayed} of {playback.Header.Frames} recorded frames played");
+        return session.ExitCode;
+    }
+}

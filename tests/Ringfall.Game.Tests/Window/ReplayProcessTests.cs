@@ -1,0 +1,65 @@
+using Ringfall.Engine.Replays;
+
+namespace Ringfall.Game.Tests.Window;
+
+/// <summary>Replays through the executable: recorded in the window, checked without one, watched with the bar.</summary>
+public sealed class ReplayProcessTests
+{
+    [SkippableFact]
+    public void A_run_recorded_in_the_window_with_uneven_frame_times_verifies_headless_and_plays_with_its_bar()
+    {
+        string? problem = GameProcess.DisplayProblem();
+        Skip.If(problem != null, problem);
+        using var folder = new TempFolder();
+        var recorded = GameProcess.Run(window: true,
+            "--autoplay", "--uneven-steps", "--frames", "1500", "--seed", "3", "--data-dir", folder.Path);
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
+        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+
+        var verified = GameProcess.Run(window: false, "--replay", replay, "--headless", "--verify");
+
+        Assert.True(verified.ExitCode == 0, $"exit {verified.ExitCode}: {verified.Error}");
+        Assert.Matches(@"replay verified: \d+ frames .*, (\d+) of \1 state checks match", verified.Output);
+
+        string shot = folder.File("playback.png");
+        var watched = GameProcess.Run(window: true, "--replay", replay, "--frames", "240", "--screenshot", shot);
+        Assert.True(watched.ExitCode == 0, $"exit {watched.ExitCode}: {watched.Error}");
+        var picture = Picture.Load(shot);
+        // The bar: a dark band along the bottom with the yellow of the played part of the progress bar in it.
+        int dark = picture.Count(0, picture.Height - 50, picture.Width, picture.Height - 2, c => c.R < 50 && c.G < 50 && c.B < 60);
+        int played = picture.Count(0, picture.Height - 30, picture.Width, picture.Height - 10, c => c.R > 230 && c.G > 180 && c.B < 90);
+        Assert.True(dark > picture.Width * 20, $"{dark} dark pixels in the bar's band");
+        Assert.True(played > 20, $"{played} pixels of the played part");
+        Assert.True(picture.Count(0, 0, picture.Width, picture.Height - 60, _ => true) > 0 && picture.DistinctColours() > 60, "the game is not shown");
+    }
+
+    [Fact]
+    public void A_cut_short_damaged_or_missing_replay_exits_2_with_a_message_and_a_changed_one_exits_5()
+    {
+        using var folder = new TempFolder();
+        var recorded = GameProcess.Run(window: false,
+            "--headless", "--autoplay", "--frames", "1200", "--seed", "4", "--data-dir", folder.Path);
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
+        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+        var bytes = File.ReadAllBytes(replay);
+        string cut = folder.File("cut" + ReplayFile.Extension);
+        File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+        string changed = folder.File("changed" + ReplayFile.Extension);
+        var data = ReplayFile.Read(replay);
+        var checks = data.Checks.Select((c, i) => i == 5 ? new StateCheck(c.Frame, c.Parts.Select((p, j) => j == 0 ? p ^ 1 : p).ToArray()) : c).ToList();
+        File.WriteAllBytes(changed, ReplayFile.Encode(data.HeaderJson, data.Frames, data.FrameCount, checks));
+
+        var cases = new (string File, int Exit, string[] Says)[]
+        {
+            (cut, 2, ["cut short", "cut" + ReplayFile.Extension]),
+            (folder.File("none" + ReplayFile.Extension), 2, ["cannot be read"]),
+            (changed, 5, [$"at frame {data.Checks[5].Frame} ", "differs: hero."]),
+        };
+        foreach (var (file, exit, says) in cases)
+        {
+            var run = GameProcess.Run(window: false, "--replay", file, "--headless", "--verify");
+            Assert.True(run.ExitCode == exit, $"{Path.GetFileName(file)}: exit {run.ExitCode}: {run.Error}");
+            foreach (string said in says) Assert.Contains(said, run.Error);
+        }
+    }
+}
