@@ -103,6 +103,45 @@ internal static class WindowLoop
         }
     }
 
+    /// <summary>
+    /// A replay chosen on the start screen, played in this window on a runtime of its own; the game the player left
+    /// stands still meanwhile and goes on where it was.
+    /// </summary>
+    private static void WatchReplay(GameSession session, string path, FramePresenter presenter, RaylibRenderBackend backend, UiFont font, RaylibAudioBackend audio)
+    {
+        var options = session.Options with { Replay = path, Frames = null, Screenshot = null, Clicks = [], Autoplay = false, Scene = null };
+        using (var watched = GameSession.TryCreate(options, session.Startup, out string? error, out _))
+        {
+            if (watched == null)
+            {
+                session.Log.Error($"the replay {path} cannot be played: {error}");
+                Game.PlayerNotices.Of(session.Runtime).Add(Game.PlayerNotices.ReplayCannotPlay);
+            }
+            else
+            {
+                var render = RenderSystem.Of(watched.Runtime);
+                render.Backend = backend;
+                AudioMixer.For(watched.Runtime).Backend = audio;
+                var painter = new RaylibUiPainter(backend, font, render);
+                var ui = UiSystem.Of(watched.Runtime);
+                ui.Painter = painter;
+                ui.Measurer = painter;
+                try
+                {
+                    ReplayWindowLoop.Run(watched, presenter, backend, painter, font);
+                    presenter.Finish();
+                }
+                finally
+                {
+                    watched.Runtime.Dispose();
+                    render.Backend = NullRenderBackend.Instance;
+                    ui.Painter = null;
+                }
+            }
+        }
+        session.Runtime.MakeCurrent();
+    }
+
     /// <summary>Frees glyphs that will never be shown, once their rasterising is done.</summary>
     private static void Forget(Task<UiFont.Glyphs> glyphs) =>
         glyphs.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
@@ -195,6 +234,11 @@ internal static class WindowLoop
                 {
                     LogFirstFrame(session);
                     StartupWork.AfterFirstFrame();
+                }
+                if (Game.ReplayRequests.Of(runtime).Take() is { } chosen)
+                {
+                    presenter.Finish();
+                    WatchReplay(session, chosen, presenter, backend, font, audio);
                 }
             }
             long frame = loop.Frames;

@@ -19,12 +19,15 @@ public sealed class StartMenuTests
         Assert.True(Guid.Instance.IsShown);
     }
 
-    [Fact]
-    public void ASecondTapOnStartDoesNothing()
+    [Theory]
+    [InlineData("BtnStart", 1)]
+    [InlineData("BtnEndless", 2)]
+    public void ASecondTapOnStartDoesNothing(string button, int gameType)
     {
         using var world = new FlowWorld();
+        world.Host.Runtime.Settings.SetInt(StartMenu.HasClearanceKey, 2);
         world.Launch();
-        var start = FlowWorld.Button<StartMenu>("BtnStart");
+        var start = FlowWorld.Button<StartMenu>(button);
 
         FlowWorld.Click(start);
         world.Host.Step(10);
@@ -33,7 +36,7 @@ public sealed class StartMenuTests
         world.Host.Step(200);
 
         Assert.Equal(1, world.Builds["Main"]);
-        Assert.Equal(1, world.Host.Runtime.Settings.GetInt(StartMenu.GameTypeKey));
+        Assert.Equal(gameType, world.Host.Runtime.Settings.GetInt(StartMenu.GameTypeKey));
     }
 
     [Fact]

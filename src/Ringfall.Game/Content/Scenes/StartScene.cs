@@ -35,6 +35,7 @@ public static class StartScene
         FlowScreens.Screen<Setting>("Setting", FlowScreens.SettingOrder);
         FlowScreens.Screen<Controls>("Controls", FlowScreens.ControlsOrder);
         FlowScreens.Screen<About>("About", FlowScreens.GuideOrder);
+        FlowScreens.Screen<ReplayList>("Replays", FlowScreens.GuideOrder);
         FlowScreens.Screen<Guid>("Guid", FlowScreens.GuideOrder);
         FlowScreens.Screen<Guid2>("Guid2", FlowScreens.GuideOrder);
         FlowScreens.Screen<Content1>("Content1", FlowScreens.PolicyOrder);

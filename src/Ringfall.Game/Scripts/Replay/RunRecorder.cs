@@ -139,7 +139,7 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
             return;
         }
 
-        if (to == SceneNames.Start || to == from)
+        if (to == SceneNames.Start)
         {
             Finish(cleared ? "cleared" : failedShown ? "died" : "quit", finalCheck: true);
             return;

@@ -13,6 +13,7 @@ public sealed class PlayerNotices
     public static string SaveUnreadable => Texts.Get("notice.save_unreadable");
     public static string CannotSave => Texts.Get("notice.cannot_save");
     public static string LastRunCrashed => Texts.Get("notice.last_run_crashed");
+    public static string ReplayCannotPlay => Texts.Get("notice.replay_cannot_play");
 
     private readonly List<string> pending = new();
     private readonly HashSet<string> told = new(StringComparer.Ordinal);

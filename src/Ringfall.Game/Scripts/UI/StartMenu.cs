@@ -25,7 +25,7 @@ public sealed class StartMenu : GameScreen
     public VisualElement Screen1 = null!, Screen2 = null!, HeroIcon = null!, Container = null!;
     public Label HeroName = null!;
     public Button BtnStart = null!, BtnEndless = null!, BtnBag = null!, BtnQuit = null!, BtnSet = null!, BtnAbout = null!,
-        BtnChoseHero = null!, BtnGoBack = null!, BtnLastHero = null!, BtnNextHero = null!;
+        BtnChoseHero = null!, BtnGoBack = null!, BtnLastHero = null!, BtnNextHero = null!, BtnReplays = null!;
     public int currentFrameIndex;
     public float timer;
     public int CurrentHero;
@@ -57,6 +57,7 @@ public sealed class StartMenu : GameScreen
         BtnGoBack = Find("BtnGoBack");
         BtnLastHero = Find("BtnLastHero");
         BtnNextHero = Find("BtnNextHero");
+        BtnReplays = Find("BtnReplays");
     }
 
     protected override void Start()
@@ -73,6 +74,7 @@ public sealed class StartMenu : GameScreen
         Bind(BtnGoBack, OnGoBack);
         Bind(BtnLastHero, LastHero);
         Bind(BtnNextHero, NextHero);
+        Bind(BtnReplays, OnReplays);
         ShowEndlessLock();
         if (!Runtime.Current.Settings.HasKey(Guid2.HasGuidKey))
         {
@@ -200,6 +202,12 @@ public sealed class StartMenu : GameScreen
             Notice.Instance.open(EndlessLockedText, null, null);
             return;
         }
+        // Like the start button: a second press while the first level loads would load it twice.
+        if (StartClicked)
+        {
+            return;
+        }
+        StartClicked = true;
         settings.SetInt(GameTypeKey, SettingsKeys.GameTypeEndless);
         SceneLoader.Instance.LoadMainScence();
     }
@@ -223,6 +231,8 @@ public sealed class StartMenu : GameScreen
     }
 
     private static void OnSet() => Setting.Instance.open();
+
+    private static void OnReplays() => ReplayList.Instance.open();
 
     private static void OnAbout() => About.Instance.open();
 

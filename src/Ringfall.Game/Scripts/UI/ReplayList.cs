@@ -1,0 +1,90 @@
+using System.Globalization;
+using Ringfall.Engine.Core;
+using Ringfall.Engine.UI;
+
+namespace Ringfall.Game;
+
+/// <summary>
+/// The start screen's list of kept replays, newest first: date, hero, mode, result, wave reached and length. Choosing
+/// one asks the window to play it.
+/// </summary>
+public sealed class ReplayList : GameScreen
+{
+    private static readonly RuntimeSlot<ReplayList> instanceSlot = new();
+
+    public static ReplayList Instance { get => instanceSlot.Value; private set => instanceSlot.Value = value; }
+
+    public Button BtnCancle = null!;
+    public ScrollView List = null!;
+    public Label Empty = null!;
+
+    public const string OtherVersion = "　（其他版本，无法播放）";
+
+    /// <summary>The files of the rows shown, in their order.</summary>
+    public List<string> Shown { get; } = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Attach();
+        BtnCancle = Find("BtnCancle");
+        List = root.Q<ScrollView>("List") ?? throw new ContentFault($"{UiDocuments.PathOf("Replays")}: there is no scroll view named \"List\"");
+        Empty = root.Q<Label>("Empty") ?? throw new ContentFault($"{UiDocuments.PathOf("Replays")}: there is no label named \"Empty\"");
+        hide();
+    }
+
+    protected override void Start()
+    {
+        RegisterClickSound();
+        Bind(BtnCancle, hide);
+    }
+
+    public override bool CanClose => true;
+
+    public override void Dismiss() => hide();
+
+    public void open()
+    {
+        List.Clear();
+        Shown.Clear();
+        foreach (var (path, header) in ReplayLibrary.List(Runtime.Current.DataDirectory))
+        {
+            var row = new Button { Text = RowText(header) };
+            row.AddToClassList("replay-row");
+            string chosen = path;
+            row.Clicked += () => Watch(chosen);
+            List.Add(row);
+            Shown.Add(path);
+        }
+        Empty.Style.Display = Shown.Count == 0 ? Display.Flex : Display.None;
+        ShowRoot();
+    }
+
+    public void hide() => HideRoot();
+
+    /// <summary>"01-02 18:30　骑士　普通模式　通关　第 12 波　08:31", in the player's local time.</summary>
+    public static string RowText(ReplayHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        string when = DateTime.TryParse(header.RecordedAt, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at)
+            ? at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : "";
+        string mode = header.Mode == ReplayHeader.Endless ? "无尽模式" : "普通模式";
+        string result = header.Result switch
+        {
+            "cleared" => "通关",
+            "died" => "阵亡",
+            "crashed" => "出错中止",
+            _ => "中途退出",
+        };
+        var length = TimeSpan.FromSeconds(Math.Max(0, header.Seconds));
+        bool ours = header.Format == ReplayHeader.CurrentFormat && header.GameVersion == GameVersion.Text && header.ContentHash == ContentHash.Text;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{when}　{header.HeroName}　{mode}　{result}　第 {header.Wave} 波　{(int)length.TotalMinutes:00}:{length.Seconds:00}{(ours ? "" : OtherVersion)}");
+    }
+
+    private void Watch(string path)
+    {
+        hide();
+        ReplayRequests.Of(Runtime.Current).Watch(path);
+    }
+}
