@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringfall.Bench.Horde;
 using Ringfall.Bench.Physics;
+using Ringfall.Bench.Replay;
 using Ringfall.Bench.Window;
 
 namespace Ringfall.Bench;
@@ -23,6 +24,7 @@ internal static class Program
         [
             new PhysicsScenario(),
             new HordeScenario(),
+            new ReplayRecordScenario(),
             new HordeWindowScenario(),
             new StartupScenario(),
         ];

@@ -30,6 +30,8 @@ internal sealed class StepTimer(int capacity)
 
     public double P95 => Percentile(0.95);
 
+    public double Mean => _count == 0 ? 0 : _ms.AsSpan(0, _count).ToArray().Average();
+
     public long BytesPerStep => _count == 0 ? 0 : _bytes / _count;
 
     private double Percentile(double p)

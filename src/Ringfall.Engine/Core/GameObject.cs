@@ -275,6 +275,14 @@ public sealed class GameObject
         return results;
     }
 
+    /// <summary>Every component of the type on active objects, in creation order, added to <paramref name="results"/> (which is cleared first).</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Runtime.Current.World.FindObjectsOfType(results);
+    }
+
     public static GameObject? FindWithTag(string tag) => Runtime.Current.World.FindWithTag(tag);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag)

@@ -71,7 +71,7 @@ public static class ReplayFrameCodec
             parts |= Part.Pad;
         }
 
-        if (!d.Touches.SequenceEqual(p.Touches))
+        if (!SameTouches(d, p))
         {
             parts |= Part.Touches;
         }
@@ -256,6 +256,24 @@ public static class ReplayFrameCodec
         {
             throw new InvalidDataException("a frame holds an impossible time step or window size");
         }
+    }
+
+    private static bool SameTouches(InputFrame a, InputFrame b)
+    {
+        if (a.Touches.Count != b.Touches.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Touches.Count; i++)
+        {
+            if (a.Touches[i] != b.Touches[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public static void CopyInto(ReplayFrame target, ReplayFrame source)

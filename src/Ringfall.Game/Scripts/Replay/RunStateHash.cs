@@ -15,7 +15,9 @@ public static class RunStateHash
     public static ulong[] Compute(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return [Hero(), Enemies(), Projectiles(), Pickups(), Waves(runtime), Random(runtime)];
+        // The lists live in the runtime, so a check each second makes no garbage beyond its answer.
+        var lists = runtime.GetOrAddService(static _ => new Scratch());
+        return [Hero(lists), Enemies(lists), Projectiles(lists), Pickups(lists), Waves(runtime), Random(runtime)];
     }
 
     /// <summary>The names of the parts that differ between two checks.</summary>
@@ -33,7 +35,7 @@ public static class RunStateHash
         return differ;
     }
 
-    private static ulong Hero()
+    private static ulong Hero(Scratch lists)
     {
         var h = new StateHash();
         if (Player.Instance is not { IsDestroyed: false } hero)
@@ -49,12 +51,19 @@ public static class RunStateHash
         h.Add(hero.scoreLevelup);
         h.Add(hero.levelCurrent);
         var a = hero.Attr;
-        foreach (var v in new[] { a._moveSpeed, a._attackPower, a._attackSpeed, a._attackPenetrate, a._attackRadius, a._lootRadius, a._armor, a._sucking, a._dodge, a._HpInc })
-        {
-            h.Add(v);
-        }
-
-        foreach (var gun in hero.GameObject.GetComponentsInChildren<Gun>())
+        h.Add(a._moveSpeed);
+        h.Add(a._attackPower);
+        h.Add(a._attackSpeed);
+        h.Add(a._attackPenetrate);
+        h.Add(a._attackRadius);
+        h.Add(a._lootRadius);
+        h.Add(a._armor);
+        h.Add(a._sucking);
+        h.Add(a._dodge);
+        h.Add(a._HpInc);
+        lists.Guns.Clear();
+        hero.GameObject.GetComponentsInChildren(lists.Guns);
+        foreach (var gun in lists.Guns)
         {
             h.Add(gun.Kind);
             h.Add(gun.level);
@@ -65,10 +74,11 @@ public static class RunStateHash
         return h.Value;
     }
 
-    private static ulong Enemies()
+    private static ulong Enemies(Scratch lists)
     {
         var h = new StateHash();
-        foreach (var e in GameObject.FindObjectsOfType<Enemy>())
+        GameObject.FindObjectsOfType(lists.Enemies);
+        foreach (var e in lists.Enemies)
         {
             h.Add(e.GameObject.Name);
             h.Add(e.Transform.Position);
@@ -79,10 +89,11 @@ public static class RunStateHash
         return h.Value;
     }
 
-    private static ulong Projectiles()
+    private static ulong Projectiles(Scratch lists)
     {
         var h = new StateHash();
-        foreach (var a in GameObject.FindObjectsOfType<Ammo>())
+        GameObject.FindObjectsOfType(lists.Ammo);
+        foreach (var a in lists.Ammo)
         {
             h.Add(a.GameObject.Name);
             h.Add(a.Transform.Position);
@@ -91,10 +102,11 @@ public static class RunStateHash
         return h.Value;
     }
 
-    private static ulong Pickups()
+    private static ulong Pickups(Scratch lists)
     {
         var h = new StateHash();
-        foreach (var p in GameObject.FindObjectsOfType<Pickup>())
+        GameObject.FindObjectsOfType(lists.Pickups);
+        foreach (var p in lists.Pickups)
         {
             h.Add(p.GameObject.Name);
             h.Add(p.Transform.Position);
@@ -132,5 +144,13 @@ public static class RunStateHash
         h.Add((ulong)a | ((ulong)b << 32));
         h.Add((ulong)c | ((ulong)d << 32));
         return h.Value;
+    }
+
+    private sealed class Scratch
+    {
+        public readonly List<Gun> Guns = new();
+        public readonly List<Enemy> Enemies = new(4096);
+        public readonly List<Ammo> Ammo = new(4096);
+        public readonly List<Pickup> Pickups = new(1024);
     }
 }
