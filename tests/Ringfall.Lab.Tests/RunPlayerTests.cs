@@ -98,4 +98,34 @@ public sealed class RunPlayerTests
         cells.Add(cell.ToString());
         return cells;
     }
+
+    [Fact]
+    public void A_kept_replay_plays_the_run_back_check_for_check_and_keeping_it_changes_nothing_of_the_run()
+    {
+        using var folder = new TempFolder();
+        var spec = Spec(AutoplayPolicy.Skilled, seed: 9, hero: 0);
+        var plain = RunPlayer.Play(spec);
+        var kept = RunPlayer.Play(spec with { ReplayFolder = folder.Path });
+        plain.WallSeconds = kept.WallSeconds = 0;
+
+        Assert.Equal(RunJson.Line(plain), RunJson.Line(kept));
+        string file = Path.Combine(folder.Path, spec.ReplayName);
+        Assert.Equal("seed-9-knight-skilled-normal.rfreplay", Path.GetFileName(file));
+
+        var (data, header) = ReplayPlayback.Load(file);
+        using var replayFolder = new TempFolder();
+        ReplayPlayback.PrepareDataFolder(header, replayFolder.Path);
+        using var host = new Ringfall.Engine.Hosting.HeadlessHost(new() { Seed = 1, DataDirectory = replayFolder.Path });
+        Ringfall.Game.Content.GameScenes.Register(host.Runtime);
+        var playback = new ReplayPlayback(host.Runtime, data, header);
+        host.LoadScene("Start");
+        while (!playback.Finished && playback.Mismatch == null)
+        {
+            host.StepFrame(playback.NextStep(host.FrameTime));
+        }
+
+        Assert.Null(playback.Mismatch);
+        Assert.True(playback.ChecksPassed >= 30, $"{playback.ChecksPassed} checks");
+        Assert.Equal(playback.CheckCount, playback.ChecksPassed);
+    }
 }

@@ -24,6 +24,8 @@ public sealed record LabOptions
           --endless-minutes M   the same for an endless run, the levels before the repeated wave included (default 60)
           --frames N            stop every run after N frames (for quick checks)
           --first-launch-guns   play with a first launch's unlocked guns (default: every gun unlocked in the bag)
+          --keep-replays        keep each run's replay in the output folder's replays/, named by its seed, hero,
+                                policy and mode (watch one with the game's --replay FILE, check it with --verify)
           --doc FILE            also write the target table as Markdown to FILE
           --report-only         rebuild the report from the output folder's runs.jsonl without playing
           --crash-seed N        make the worker that plays seed N fail (to check the crash reporting)
@@ -47,6 +49,10 @@ public sealed record LabOptions
     public float EndlessMinutes { get; init; } = 60f;
     public long Frames { get; init; }
     public bool AllGuns { get; init; } = true;
+    public bool KeepReplays { get; init; }
+
+    /// <summary>In a worker: where the run's replay goes, when the batch keeps them.</summary>
+    public string? ReplayFolder { get; init; }
     public string? Doc { get; init; }
     public bool ReportOnly { get; init; }
     public ulong? CrashSeed { get; init; }
@@ -78,6 +84,7 @@ public sealed record LabOptions
                         LimitMinutes = endless ? EndlessMinutes : Minutes,
                         MaxFrames = Frames,
                         AllGuns = AllGuns,
+                        ReplayFolder = KeepReplays ? Path.GetFullPath(Path.Combine(Out, RunSpec.ReplaysFolder)) : null,
                     });
                 }
             }
@@ -108,6 +115,13 @@ public sealed record LabOptions
                     break;
                 case "--first-launch-guns":
                     o = o with { AllGuns = false };
+                    break;
+                case "--keep-replays":
+                    o = o with { KeepReplays = true };
+                    break;
+                case "--replay-folder":
+                    if (Value() is not { Length: > 0 } replays) return Fail(out error, "--replay-folder needs a folder.");
+                    o = o with { ReplayFolder = Path.GetFullPath(replays) };
                     break;
                 case "--report-only":
                     o = o with { ReportOnly = true };
@@ -192,6 +206,7 @@ public sealed record LabOptions
                     LimitMinutes = endless ? o.EndlessMinutes : o.Minutes,
                     MaxFrames = o.Frames,
                     AllGuns = o.AllGuns,
+                    ReplayFolder = o.ReplayFolder,
                 },
             };
         }

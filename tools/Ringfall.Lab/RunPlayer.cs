@@ -60,6 +60,7 @@ public static class RunPlayer
             runtime.Settings.SetString(Bag.UnlockDataKey, Ringfall.Engine.Storage.JsonRecord.Serialize(WeaponUnlock.Everything()));
         }
 
+        var recorder = spec.ReplayFolder != null ? RunRecorder.Install(runtime, writeOnWorker: false) : null;
         var telemetry = new RunTelemetry(record);
         telemetry.Listen(DamageLedger.Attach(runtime));
         var bot = AutoplayBot.Install(runtime, new AutoplayOptions
@@ -148,8 +149,24 @@ public static class RunPlayer
             record.SceneSeconds[key] = Math.Round(record.SceneSeconds[key], 2);
         }
         telemetry.Finish();
+        if (recorder != null)
+        {
+            KeepReplay(recorder, spec, record);
+        }
         record.WallSeconds = Math.Round(clock.Elapsed.TotalSeconds, 2);
         return record;
+    }
+
+    // The run stops on its end screen, before the recording would end: what it has so far is the whole run.
+    private static void KeepReplay(RunRecorder recorder, RunSpec spec, RunRecord record)
+    {
+        string result = record.Outcome == RunRecord.Cleared ? "cleared" : record.Outcome == RunRecord.Died ? "died" : "quit";
+        if (recorder.Encode(result) is not { } bytes)
+        {
+            return;
+        }
+        Directory.CreateDirectory(spec.ReplayFolder!);
+        File.WriteAllBytes(Path.Combine(spec.ReplayFolder!, spec.ReplayName), bytes);
     }
 
     private static double HealthShare()

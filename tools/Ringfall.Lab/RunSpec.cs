@@ -20,7 +20,16 @@ public sealed record RunSpec
     /// <summary>Every gun unlocked in the bag, so that each can be offered; otherwise a first launch's few.</summary>
     public bool AllGuns { get; init; } = true;
 
+    /// <summary>Where the run's replay is kept (a folder of its own in the output); null to keep none.</summary>
+    public string? ReplayFolder { get; init; }
+
+    public const string ReplaysFolder = "replays";
+
     public string Mode => Endless ? "endless" : "normal";
+
+    /// <summary>The replay's file name: the run's seed, hero, policy and mode.</summary>
+    public string ReplayName =>
+        string.Create(CultureInfo.InvariantCulture, $"seed-{Seed}-{RunPlayer.HeroNames[Hero]}-{PolicyName}-{Mode}{Ringfall.Engine.Replays.ReplayFile.Extension}");
 
     public string PolicyName => Policy.ToString().ToLowerInvariant();
 
@@ -46,6 +55,11 @@ public sealed record RunSpec
         {
             yield return "--frames";
             yield return MaxFrames.ToString(CultureInfo.InvariantCulture);
+        }
+        if (ReplayFolder != null)
+        {
+            yield return "--replay-folder";
+            yield return ReplayFolder;
         }
     }
 

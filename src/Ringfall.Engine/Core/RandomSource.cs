@@ -24,6 +24,17 @@ public sealed class RandomSource
     /// <summary>The generator's whole state, for checks that two runs are at the same point of the stream.</summary>
     public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
 
+    /// <summary>Puts the generator back at a point of a stream, as <see cref="State"/> gave it.</summary>
+    public void Restore((uint, uint, uint, uint) state)
+    {
+        if (state == (0u, 0u, 0u, 0u))
+        {
+            throw new ArgumentException("The all-zero state is not a point of any stream.", nameof(state));
+        }
+
+        (_s0, _s1, _s2, _s3) = state;
+    }
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -36,10 +36,11 @@ public sealed class BossFightTests
     [Fact]
     public void A_strong_hero_sees_the_intro_the_attacks_and_the_boss_falls_in_the_third_level()
     {
+        // Strong enough that the fight's end never hangs on how the random draws fall.
         using var world = new PlayWorld("Third", hero: p =>
         {
-            p.MaxHealth = 5000f;
-            p.Attr._attackPower = 200f;
+            p.MaxHealth = 20000f;
+            p.Attr._attackPower = 320f;
             p.Attr._attackSpeed = 2f;
             p.Attr._attackRadius = 9f;
         });

@@ -3,7 +3,8 @@ using Ringfall.Engine.Core;
 namespace Ringfall.Game;
 
 /// <summary>
-/// What a replay starts from and what it shows in the list: the versions that made it, the run's seed, mode,
+/// What a replay starts from and what it shows in the list: the versions that made it, the seed and the random
+/// stream's state where the run began, mode,
 /// hero and starting gun, the save (inventory and worn ring) and every setting (unlocks, bindings, game speed and
 /// the rest) as they were when the run began, the clocks at that moment, and how the run went.
 /// </summary>
@@ -17,7 +18,9 @@ public sealed class ReplayHeader
     public string GameVersion { get; set; } = "";
     public string ContentHash { get; set; } = "";
     public string RecordedAt { get; set; } = "";
+    /// <summary>The launch's seed; the run goes on from the point of its stream in <see cref="RandomState"/>.</summary>
     public ulong Seed { get; set; }
+    public uint[] RandomState { get; set; } = [];
     public string Mode { get; set; } = Normal;
     public int Hero { get; set; }
     public string HeroName { get; set; } = "";

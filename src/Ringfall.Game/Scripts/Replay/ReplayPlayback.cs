@@ -6,7 +6,7 @@ namespace Ringfall.Game;
 
 /// <summary>
 /// Plays a recording back on a fresh runtime whose data folder holds the recorded save and settings: it passes the
-/// launch's screens and presses the run's button as the player did, takes up the recorded seed, settings and clocks
+/// launch's screens and presses the run's button as the player did, takes up the recorded random stream, settings and clocks
 /// in the frame the first level loads, then gives the recorded frames one by one and checks the state wherever the
 /// recording did. Nothing the player does reaches the game meanwhile.
 /// </summary>
@@ -192,7 +192,10 @@ public sealed class ReplayPlayback : IFrameSystem
             return;
         }
 
-        runtime.Random.Reset(Header.Seed);
+        if (Header.RandomState is [var s0, var s1, var s2, var s3] && (s0 | s1 | s2 | s3) != 0)
+        {
+            runtime.Random.Restore((s0, s1, s2, s3));
+        }
         if (Header.Settings.Length > 0)
         {
             runtime.Settings.ReplaceAll(Header.Settings);

@@ -116,6 +116,9 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>The run so far as a replay's bytes (the recording goes on); null when no run is being recorded.</summary>
+    public byte[]? Encode(string result) => input == null || header == null ? null : Encode(result, finalCheck: true);
+
     public void Dispose()
     {
         runtime.Scenes.SceneLoading -= OnSceneLoading;
@@ -156,9 +159,8 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
             WriteProblem = null;
         }
 
-        // The run's own seed, drawn from the launch's stream, so two runs of one launch differ.
-        ulong seed = ((ulong)runtime.Random.NextUInt() << 32) | runtime.Random.NextUInt();
-        runtime.Random.Reset(seed);
+        // The stream goes on as it would unrecorded: the replay starts from its state here.
+        var (s0, s1, s2, s3) = runtime.Random.State;
         var settings = runtime.Settings;
         int hero = settings.GetInt(SettingsKeys.CurrentHero, SettingsKeys.CurrentHeroDefault);
         header = new ReplayHeader
@@ -166,7 +168,8 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
             GameVersion = Game.GameVersion.Text,
             ContentHash = Game.ContentHash.Text,
             RecordedAt = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
-            Seed = seed,
+            Seed = runtime.Options.Seed,
+            RandomState = [s0, s1, s2, s3],
             Mode = settings.GetInt(SettingsKeys.GameType, SettingsKeys.GameTypeDefault) == SettingsKeys.GameTypeEndless
                 ? ReplayHeader.Endless : ReplayHeader.Normal,
             Hero = hero,
