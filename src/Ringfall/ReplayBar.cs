@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Ringfall.Game;
@@ -64,43 +63,21 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 
         Raylib.DrawCircleV(new Vector2(track.X + (track.Width * share), track.Y + (track.Height / 2f)), 8f, Fill);
 
-        string state = problem != null ? "已停止" : jumping ? "快进中" : Paused ? "已暂停" : frame >= header.Frames ? "已结束" : "播放中";
-        string left = string.Create(CultureInfo.InvariantCulture,
-            $"回放  {state}  {SpeedText(Speed)}  {Clock(seconds)} / {Clock(header.Seconds)}");
-        font.Draw(left, new Vector2(Margin, top + 6f), 18f, problem != null ? Warn : Text);
+        string state = ReplayTexts.State(problem != null, jumping, Paused, frame >= header.Frames);
+        font.Draw(ReplayTexts.Progress(state, Speed, seconds, header.Seconds), new Vector2(Margin, top + 6f), 18f, problem != null ? Warn : Text);
 
-        string right = string.Create(CultureInfo.InvariantCulture,
-            $"{header.HeroName}  {ModeText(header.Mode)}  {ResultText(header.Result)}  第{header.Wave}波  种子 {header.Seed}");
+        string right = ReplayTexts.Run(header);
         var size = font.Measure(right, 18f);
         font.Draw(right, new Vector2(width - Margin - size.X, top + 6f), 18f, Text);
 
         // The keys are told while paused (and in trouble), so the game's own hints at the bottom stay readable in play.
         if (problem != null || Paused)
         {
-            string hint = problem ?? "空格 暂停/继续    - / + 速度    → 快进10秒    点击进度条 跳到该处    Esc 退出";
+            string hint = problem ?? ReplayTexts.Keys;
             var hintSize = font.Measure(hint, 15f);
             Raylib.DrawRectangle(0, (int)(top - hintSize.Y - 8f), (int)(hintSize.X + (2 * Margin)), (int)(hintSize.Y + 8f), Panel);
             font.Draw(hint, new Vector2(Margin, top - hintSize.Y - 4f), 15f, problem != null ? Warn : Dim);
         }
-    }
-
-    public static string SpeedText(float speed) =>
-        speed.ToString(speed < 1f ? "0.##" : "0", CultureInfo.InvariantCulture) + "×";
-
-    public static string ModeText(string mode) => mode == ReplayHeader.Endless ? "无尽模式" : "普通模式";
-
-    public static string ResultText(string result) => result switch
-    {
-        "cleared" => "通关",
-        "died" => "阵亡",
-        "crashed" => "出错中止",
-        _ => "中途退出",
-    };
-
-    public static string Clock(double seconds)
-    {
-        var s = (int)Math.Max(0, seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
     }
 
     private static Rectangle TrackRect(int width, int height) =>

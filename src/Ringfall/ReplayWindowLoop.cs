@@ -94,14 +94,13 @@ internal static class ReplayWindowLoop
                     if (jumpTo is { } reached && (playback.Seconds >= reached || playback.Finished)) jumpTo = null;
                     // A speed the machine cannot keep is the speed it can.
                     if (clock.Elapsed.TotalSeconds >= StepBudgetSeconds) owed = Math.Min(owed, 0.1f);
-                    if (playback.Mismatch is { } m)
-                        problem = m.Frame == 0 ? "回放无法开始：开始界面没有进入第一关" : $"回放与录制不符：第 {m.Frame} 帧（{string.Join("、", m.Parts)}）";
+                    if (playback.Mismatch is { } m) problem = Game.ReplayTexts.Differs(m);
                 }
             }
             catch (Engine.Replays.ReplayFileException e)
             {
                 session.Log.Error(e.Message);
-                problem = "回放文件已损坏，无法继续播放";
+                problem = Game.ReplayTexts.Damaged;
             }
             finally
             {

@@ -61,7 +61,7 @@ public sealed class ReplayLibraryTests
         string when = new DateTime(2027, 1, 2, 10, 30, 0, DateTimeKind.Utc).ToLocalTime().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(
             [
-                $"{when}　游侠　普通模式　通关　第 20 波　30:30" + ReplayList.OtherVersion,
+                $"{when}　游侠　普通模式　通关　第 20 波　30:30　（其他版本，无法播放）",
                 $"{when}　游侠　无尽模式　中途退出　第 12 波　01:15",
                 $"{when}　游侠　普通模式　阵亡　第 7 波　08:32",
             ],

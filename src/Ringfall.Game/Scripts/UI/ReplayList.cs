@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ringfall.Engine.Core;
 using Ringfall.Engine.UI;
 
@@ -17,8 +16,6 @@ public sealed class ReplayList : GameScreen
     public Button BtnCancle = null!;
     public ScrollView List = null!;
     public Label Empty = null!;
-
-    public const string OtherVersion = "　（其他版本，无法播放）";
 
     /// <summary>The files of the rows shown, in their order.</summary>
     public List<string> Shown { get; } = new();
@@ -62,24 +59,12 @@ public sealed class ReplayList : GameScreen
 
     public void hide() => HideRoot();
 
-    /// <summary>"01-02 18:30　骑士　普通模式　通关　第 12 波　08:31", in the player's local time.</summary>
+    /// <summary>The row of a replay, marked when this game cannot play it.</summary>
     public static string RowText(ReplayHeader header)
     {
         ArgumentNullException.ThrowIfNull(header);
-        string when = DateTime.TryParse(header.RecordedAt, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at)
-            ? at.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : "";
-        string mode = header.Mode == ReplayHeader.Endless ? "无尽模式" : "普通模式";
-        string result = header.Result switch
-        {
-            "cleared" => "通关",
-            "died" => "阵亡",
-            "crashed" => "出错中止",
-            _ => "中途退出",
-        };
-        var length = TimeSpan.FromSeconds(Math.Max(0, header.Seconds));
         bool ours = header.Format == ReplayHeader.CurrentFormat && header.GameVersion == GameVersion.Text && header.ContentHash == ContentHash.Text;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{when}　{header.HeroName}　{mode}　{result}　第 {header.Wave} 波　{(int)length.TotalMinutes:00}:{length.Seconds:00}{(ours ? "" : OtherVersion)}");
+        return ReplayTexts.Row(header, ours);
     }
 
     private void Watch(string path)
