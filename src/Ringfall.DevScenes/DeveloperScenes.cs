@@ -25,6 +25,7 @@ public static class DeveloperScenes
         StressScene.Register(runtime);
         WorldShowcaseScene.Register(runtime);
         WorldStressScene.Register(runtime, liftFrameCap);
+        QuadFloodScene.Register(runtime);
         HordeScene.Register(runtime, meterLabel == null ? null : keeper =>
         {
             var meter = keeper.GameObject.AddComponent<FrameMeter>();

@@ -36,7 +36,7 @@ internal sealed class HordeWindowScenario : IBenchScenario
             int frames = options.Quick ? 400 : 900;
             var result = GameProcess.Run(game, "--scene", HordeScene.NameOf(n), "--frames", frames.ToString());
             const string prefix = "scenario=horde-window";
-            foreach (var key in new[] { "fps", "median_ms", "p95_ms", "cpu_ms", "frames" })
+            foreach (var key in new[] { "fps", "median_ms", "p95_ms", "cpu_ms", "render_ms", "items", "render_us_per_item", "frames" })
             {
                 if (GameProcess.Field(result.Output, prefix, key) is { } value)
                 {

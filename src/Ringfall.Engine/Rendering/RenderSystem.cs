@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ringfall.Engine.Core;
 
@@ -34,6 +35,12 @@ public sealed class RenderSystem : IFrameSystem
     public DrawList Frame { get; } = new();
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>
+    /// How long the last frame's hand-over to the backend took on this thread (building the list is not in it),
+    /// in <see cref="Stopwatch"/> ticks; zero while nothing draws.
+    /// </summary>
+    public long LastRenderTicks { get; private set; }
 
     /// <summary>
     /// The most that point lights together may brighten any spot (the brightest channel, 0..1), so a pile of flashes
@@ -97,7 +104,9 @@ public sealed class RenderSystem : IFrameSystem
         if (Backend.Draws)
         {
             Build(Frame);
+            long started = Stopwatch.GetTimestamp();
             Backend.Render(Frame);
+            LastRenderTicks = Stopwatch.GetTimestamp() - started;
         }
         _screenQueue.Clear();
     }

@@ -6,9 +6,10 @@ using Ringfall.Engine.Rendering.Atlas;
 namespace Ringfall.Rendering;
 
 /// <summary>
-/// Draws the engine's frame list with rlgl quads and triangles: one atlas texture, so sprites batch
-/// until a text or light item switches texture. Software GL pays for every covered pixel, so sprites are drawn
-/// over their visible texels only.
+/// Draws the engine's frame list: sprites are written into a quad batch of our own and drawn a run at a time
+/// (one atlas texture, so a run lasts until another kind of item or another shader comes up); triangles, text,
+/// lights and tile chunks go through rlgl. Software GL pays for every covered pixel, so sprites are drawn over
+/// their visible texels only.
 /// </summary>
 internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -20,6 +21,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TileChunkCache chunks = new();
     private readonly OpaqueBounds opaque = new();
     private readonly ShaderSwitch materials;
+    private readonly QuadBatch quads = new();
+    private readonly bool batching;
     private SpriteAtlas? uploaded;
     private Texture2D atlasTexture;
 
@@ -30,6 +33,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         this.font = font;
         this.presenter = presenter;
         materials = new ShaderSwitch(shader, plain);
+        unsafe
+        {
+            var fallback = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            batching = quads.Available && QuadBatch.Fits(fallback, readsNormal: false) &&
+                       QuadBatch.Fits(plain.Shader, readsNormal: false) && QuadBatch.Fits(shader.Shader, readsNormal: true);
+        }
     }
 
     public bool Draws => true;
@@ -49,6 +58,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         slots.Clear();
         foreach (ref readonly var item in frame.World) DrawItem(frame, item);
         foreach (ref readonly var item in frame.Screen) DrawItem(frame, item);
+        FlushQuads();
         Rlgl.Normal3f(0f, 0f, 0f);
         materials.Off();
         // The last batch still waits; drawn after culling is back on, every mirrored sprite in it would vanish.
@@ -58,7 +68,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void DrawItem(DrawList frame, in DrawItem item)
     {
-        materials.Before(PassOf(item));
+        var pass = PassOf(item);
+        // The waiting quads lie under anything else, and were meant for the shader in use.
+        if (item.Kind != DrawKind.Sprite || pass != materials.Current) FlushQuads();
+        materials.Before(pass);
         switch (item.Kind)
         {
             case DrawKind.Sprite:
@@ -120,11 +133,25 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (slot < 0)
         {
             // Every slot is taken by sprites still waiting in the batch: draw them, then start over.
+            FlushQuads();
             Rlgl.DrawRenderBatchActive();
             slots.Clear();
             slot = slots.Find(item.Tint, item.Border, out added);
         }
         if (added) shader.SetMaterials(slots.Values);
+
+        if (batching)
+        {
+            // What rlgl still holds was drawn before this run and lies underneath it.
+            if (quads.Count == 0) Rlgl.DrawRenderBatchActive();
+            var normal = new Vector3(slot, slot == 0 ? 0f : MaterialSlots.Scale, 0f);
+            if (!quads.TryAdd(atlasTexture.Id, p0, p1, p2, p3, u0, v0, u1, v1, normal, c))
+            {
+                FlushQuads();
+                quads.TryAdd(atlasTexture.Id, p0, p1, p2, p3, u0, v0, u1, v1, normal, c);
+            }
+            return;
+        }
 
         RlBatch.Begin(RlBatch.Quads, atlasTexture.Id);
         Rlgl.Normal3f(slot, slot == 0 ? 0f : MaterialSlots.Scale, 0f);
@@ -140,6 +167,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void FlushQuads()
+    {
+        if (quads.Count > 0) quads.Flush(materials.CurrentShader);
     }
 
     private void DrawTriangles(DrawList frame, in DrawItem item)
@@ -246,6 +278,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         chunks.Dispose();
+        quads.Dispose();
         UnloadAtlas();
         shader.Dispose();
         plain.Dispose();

@@ -33,6 +33,14 @@ internal sealed class ShaderSwitch
 
     public Pass Current { get; private set; } = Pass.Colored;
 
+    /// <summary>The shader of <see cref="Current"/>, for draws made past rlgl's own batch.</summary>
+    public unsafe Shader CurrentShader => Current switch
+    {
+        Pass.Plain => plain.Shader,
+        Pass.Material => material.Shader,
+        _ => new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() },
+    };
+
     /// <summary>Called before every item with the pass it needs.</summary>
     public void Before(Pass pass)
     {
