@@ -9,13 +9,24 @@ namespace Ringfall.Engine.Audio;
 /// </summary>
 public sealed class AudioMixer : IFrameSystem
 {
+    /// <summary>
+    /// The most one-shots that sound at once. A newer one-shot ends the oldest: in a crowd a hundred hits at once
+    /// are one noise, and the mixer keeps its voices from the start instead of making more in a busy second.
+    /// Looping sounds are never ended for room.
+    /// </summary>
+    public const int MaxVoices = 64;
+
     readonly Runtime _runtime;
-    readonly List<AudioVoice> _voices = new(32);
-    readonly Stack<AudioVoice> _free = new();
+    readonly List<AudioVoice> _voices = new(MaxVoices);
+    readonly Stack<AudioVoice> _free = new(MaxVoices);
     IAudioBackend? _backend;
     float _masterVolume = 1f;
 
-    AudioMixer(Runtime runtime) => _runtime = runtime;
+    AudioMixer(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < MaxVoices; i++) _free.Push(new AudioVoice());
+    }
 
     public static AudioMixer For(Runtime runtime) => runtime.GetOrAddService(static rt =>
     {
@@ -50,6 +61,7 @@ public sealed class AudioMixer : IFrameSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, float startSeconds)
     {
+        if (oneShot && _voices.Count >= MaxVoices) EndOldestOneShot();
         var v = _free.Count > 0 ? _free.Pop() : new AudioVoice();
         v.Source = source;
         v.Clip = clip;
@@ -61,6 +73,19 @@ public sealed class AudioMixer : IFrameSystem
         _voices.Add(v);
         source.VoiceCount++;
         return v;
+    }
+
+    // Voices are kept in the order they started.
+    void EndOldestOneShot()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (!_voices[i].OneShot) continue;
+            var v = _voices[i];
+            _voices.RemoveAt(i);
+            Release(v);
+            return;
+        }
     }
 
     internal void Stop(AudioVoice v)

@@ -12,14 +12,16 @@ namespace Ringfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
 {
+    private const int QueryRoom = 512;
     private readonly Runtime _runtime;
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Collider2D> _scratchColliders = [];
-    private readonly List<int> _scratchShapes = [];
+    // Query results: room for a blast or a piercing shot through a packed crowd, so a busy moment never grows them.
+    private readonly List<int> _scratchShapes = new(QueryRoom);
     private readonly List<int> _scratchOwn = [];
     private readonly Collision2D _collision = new();
-    private readonly List<ShapeHit> _scratchHits = [];
+    private readonly List<ShapeHit> _scratchHits = new(QueryRoom);
     private long _syncedFrame = -1;
     private long _syncedFixed = -1;
 

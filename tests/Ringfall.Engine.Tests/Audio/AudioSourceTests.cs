@@ -108,6 +108,34 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void ACrowdOfOneShotsEndsTheOldestOneShotButNeverALoop()
+    {
+        var mixer = AudioMixer.For(_host.Runtime);
+        var music = Source(Clip("music", 10f));
+        music.Loop = true;
+        music.Play();
+        var first = Source(Clip("hit", 0.4f));
+        first.PlayOneShot(first.Clip);
+        var others = Enumerable.Range(0, AudioMixer.MaxVoices - 2).Select(_ => Source(Clip("hit", 0.4f))).ToList();
+        foreach (var o in others) o.PlayOneShot(o.Clip);
+        Assert.Equal(AudioMixer.MaxVoices, mixer.VoiceCount);
+        Assert.True(first.IsPlaying);
+
+        var late = Source(Clip("hit", 0.4f));
+        late.PlayOneShot(late.Clip);
+
+        Assert.Equal(AudioMixer.MaxVoices, mixer.VoiceCount);
+        Assert.False(first.IsPlaying);
+        Assert.Equal("stop 2", _device.Calls[^2]);
+        Assert.True(late.IsPlaying);
+        Assert.True(music.IsPlaying);
+        Assert.All(others, o => Assert.True(o.IsPlaying));
+        _host.Step(30);
+        Assert.Equal(1, mixer.VoiceCount);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
     public void VolumeReachesPlayingVoicesWithTheMasterAndOneShotScale()
     {
         var s = Source(Clip("music", 10f));

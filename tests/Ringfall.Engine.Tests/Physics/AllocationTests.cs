@@ -58,4 +58,28 @@ public sealed class AllocationTests : PhysicsFixture
         Assert.NotEmpty(hits);
         Assert.NotEmpty(rays);
     }
+
+    [Fact]
+    public void The_first_blast_and_piercing_shot_through_a_packed_crowd_make_no_garbage()
+    {
+        // 400 still circles packed a unit apart; the caller's lists have room, so any bytes are the world's own.
+        for (var i = 0; i < 400; i++)
+        {
+            Circle($"E{i}", new Vector2(i % 20, i / 20), radius: 0.45f, body: RigidbodyType2D.Kinematic, listen: false);
+        }
+
+        var hits = new List<Collider2D>(400);
+        var rays = new List<RaycastHit2D>(400);
+        Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        int blasted = Physics2D.OverlapCircle(new Vector2(10f, 10f), 7f, Physics2D.AllLayers, hits);
+        int pierced = Physics2D.RaycastAll(new Vector2(-1f, 10f), Vector2.UnitX, 30f, Physics2D.AllLayers, rays) +
+                      Physics2D.RaycastAll(new Vector2(-1f, -1f), Vector2.Normalize(Vector2.One), 30f, Physics2D.AllLayers, rays);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(blasted > 140, $"the blast met {blasted}");
+        Assert.True(pierced > 30, $"the shots met {pierced}");
+        Assert.Equal(0, made);
+    }
 }
