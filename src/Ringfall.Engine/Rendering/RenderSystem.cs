@@ -113,17 +113,40 @@ public sealed class RenderSystem : IFrameSystem
 
     internal void Add(Renderer renderer) => InsertById(_renderers, renderer);
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer) => RemoveById(_renderers, renderer);
 
     internal void Add(Camera camera) => InsertById(_cameras, camera);
 
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Remove(Camera camera) => RemoveById(_cameras, camera);
 
-    // Kept in creation order so ties in the draw order never depend on when objects were switched on.
+    // Kept in creation order so ties in the draw order never depend on when objects were switched on. Found by
+    // halving: a big crowd has tens of thousands of renderers, and walking them to the place of one that
+    // comes or goes read every one of them from memory.
     private static void InsertById<T>(List<T> list, T item) where T : Component
     {
-        int at = list.Count;
-        while (at > 0 && list[at - 1].Id > item.Id) at--;
-        list.Insert(at, item);
+        int at = Find(list, item.Id);
+        list.Insert(at >= 0 ? at + 1 : ~at, item);
+    }
+
+    private static void RemoveById<T>(List<T> list, T item) where T : Component
+    {
+        int at = Find(list, item.Id);
+        if (at >= 0 && ReferenceEquals(list[at], item)) list.RemoveAt(at);
+        else list.Remove(item);
+    }
+
+    /// <summary>The index of the item with <paramref name="id"/>, or the complement of where it would go.</summary>
+    private static int Find<T>(List<T> list, long id) where T : Component
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long at = list[mid].Id;
+            if (at == id) return mid;
+            if (at < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
     }
 }

@@ -46,6 +46,28 @@ public sealed class DrawOrderTests : RenderFixture
     }
 
     [Fact]
+    public void A_crowd_switched_off_and_on_in_any_order_keeps_creation_order()
+    {
+        var crowd = Enumerable.Range(0, 300).Select(i => Place($"E{i}", Vector3.Zero)).ToList();
+        var random = new Random(5);
+        for (int round = 0; round < 4; round++)
+        {
+            // Even rounds switch renderers, odd rounds their objects.
+            var off = crowd.Where(_ => random.Next(3) > 0).ToList();
+            foreach (var r in off.OrderBy(_ => random.Next())) Switch(r, round, false);
+            Assert.Equal(crowd.Except(off), Render.Renderers);
+            foreach (var r in off.OrderBy(_ => random.Next())) Switch(r, round, true);
+            Assert.Equal(crowd, Render.Renderers);
+        }
+
+        static void Switch(SpriteRenderer r, int round, bool on)
+        {
+            if (round % 2 == 0) r.Enabled = on;
+            else r.GameObject.SetActive(on);
+        }
+    }
+
+    [Fact]
     public void DefaultSortPutsFartherZBehind()
     {
         Camera.TransparencySortMode = TransparencySortMode.Default;
