@@ -1,3 +1,4 @@
+using Ringfall.Engine.Input;
 using Ringfall.Engine.UI;
 
 namespace Ringfall.Game.Tests.Flow;
@@ -88,5 +89,27 @@ public sealed class LanguageChoiceTests
         Assert.False(setting.IsShown);
         Assert.Equal(kept, Game.Texts.Language);
         Assert.Equal(startButton, FlowWorld.Button<StartMenu>("BtnStart").Text);
+    }
+
+    [Fact]
+    public void With_keys_alone_the_language_is_one_step_above_the_first_link()
+    {
+        var input = new ScriptedInput();
+        using var world = new FlowWorld(input: input);
+        var keys = new KeyPlayer(world.Host, input);
+        world.Launch(enter: false);
+        Assert.Equal("BtnContent1", keys.FocusedName);
+
+        keys.Tap(Key.UpArrow);
+        Assert.Equal("BtnChinese", keys.FocusedName);
+        keys.Tap(Key.RightArrow);
+        Assert.Equal("BtnEnglish", keys.FocusedName);
+        keys.Tap(Key.Enter);
+
+        Assert.Equal(Game.Texts.English, Game.Texts.Language);
+        Assert.Equal("Your Privacy", Heading(Privacy.instance));
+        // The way on into the game is as before: down to the links, the box and the entry.
+        keys.Tap(Key.DownArrow);
+        Assert.StartsWith("BtnContent", keys.FocusedName, StringComparison.Ordinal);
     }
 }
