@@ -37,14 +37,22 @@ public static class HeroTemplates
     /// <summary>A thin outline round the hero in a colour no level's ground or enemy uses, so it stands out everywhere.</summary>
     public static readonly Vector4 Outline = new(1f, 0.97f, 0.8f, 1f);
 
-    /// <summary>The name the player sees for a hero, by its template's name.</summary>
-    public static string ShownName(string templateName) => templateName switch
+    // The text keys of the heroes' names, in the order of All.
+    private static readonly string[] NameKeys = ["hero.knight", "hero.ranger", "hero.mage"];
+
+    /// <summary>The name the player sees for a hero, by its template's name (the name itself for no hero of ours).</summary>
+    public static string ShownName(string templateName)
     {
-        "骑士" => Texts.Get("hero.knight"),
-        "游侠" => Texts.Get("hero.ranger"),
-        "法师" => Texts.Get("hero.mage"),
-        _ => templateName,
-    };
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].Name == templateName)
+            {
+                return Texts.Get(NameKeys[i]);
+            }
+        }
+
+        return templateName;
+    }
 
     /// <summary>In the order of the stored "CurrentHero" index.</summary>
     public static readonly IReadOnlyList<Template> All = new[] { Knight, Ranger, Mage };
