@@ -34,6 +34,10 @@ internal static class ReplayWindowLoop
         double? jumpTo = null;
         string? problem = null;
         bool shot = false;
+        // A click shorter than a frame still counts on the bar, as it does in play.
+        using var buttonEvents = Input.X11ButtonEvents.TryOpen();
+        bool clickedBar = false;
+        Action<int> onButton = button => clickedBar |= button == (int)Engine.Input.MouseButton.Left && Raylib.IsWindowFocused();
         session.Begin();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || windowFrames < n))
         {
@@ -64,7 +68,9 @@ internal static class ReplayWindowLoop
                 }
             }
             if (quit) break;
-            if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && playback.Started
+            clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+            buttonEvents?.Drain(onButton);
+            if (clickedBar && playback.Started
                 && bar.ShareAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } share)
             {
                 // Only ahead: what has been played cannot be unplayed.
