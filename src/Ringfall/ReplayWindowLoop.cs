@@ -34,6 +34,8 @@ internal static class ReplayWindowLoop
         double? jumpTo = null;
         string? problem = null;
         bool shot = false;
+        var mixer = Engine.Audio.AudioMixer.For(runtime);
+        float? heldVolume = null;
         // A click shorter than a frame still counts on the bar, as it does in play.
         using var buttonEvents = Input.X11ButtonEvents.TryOpen();
         bool clickedBar = false;
@@ -76,6 +78,19 @@ internal static class ReplayWindowLoop
                 // Only ahead: what has been played cannot be unplayed.
                 double target = share * playback.Header.Seconds;
                 if (target > playback.Seconds) jumpTo = target;
+            }
+
+            // A jump, or more than double speed, plays silently: its sounds would pile up into noise.
+            bool quiet = jumpTo != null || bar.Speed > 2f;
+            if (quiet && heldVolume == null)
+            {
+                heldVolume = mixer.MasterVolume;
+                mixer.MasterVolume = 0f;
+            }
+            else if (!quiet && heldVolume is { } volume)
+            {
+                mixer.MasterVolume = volume;
+                heldVolume = null;
             }
 
             // The game's frames draw nothing; the window frame draws the last of them once.
