@@ -136,4 +136,53 @@ public sealed class ReplayVerifyTests : IClassFixture<ReplayVerifyTests.Recorded
         Assert.Null(outcome.Playback.Mismatch);
         Assert.Equal(recorded.EndState, outcome.FinalState);
     }
+
+    [Fact]
+    public void The_second_run_of_a_launch_verifies_on_a_fresh_launch()
+    {
+        using var run = new BotRun(seed: 17);
+        RunRecorder.Install(run.Host.Runtime, writeOnWorker: false);
+        run.LaunchIntoMain();
+        run.Host.Step(1_500);
+        // Left from the pause menu, as a player does it: the pause key, then "leave"; the bot confirms, and on the
+        // start screen it starts the next run.
+        run.Host.Runtime.AddSystem(new LeaveThroughTheMenu(run.Host.Runtime));
+        run.PlayUntil(() => run.Scene == "Start", 600, "the start screen");
+        run.PlayUntil(() => run.Scene == "Main", 1_200, "the second run");
+        run.Host.Step(1_500);
+        run.Host.Runtime.Quit();
+        run.Host.Step();
+        var endState = RunStateHash.Compute(run.Host.Runtime);
+        var files = ReplayLibrary.Files(run.DataDirectory);
+        Assert.Equal(2, files.Count);
+
+        var second = ReplayRun.Verify(files[0]);
+        var first = ReplayRun.Verify(files[1]);
+
+        Assert.Null(first.Playback.Mismatch);
+        Assert.Null(second.Playback.Mismatch);
+        Assert.Equal(second.Playback.CheckCount, second.Playback.ChecksPassed);
+        Assert.Equal(endState, second.FinalState);
+    }
+
+    /// <summary>Presses the pause key for a frame, then clicks the pause menu's "leave" once it shows, where a bot gives its input.</summary>
+    private sealed class LeaveThroughTheMenu(Ringfall.Engine.Core.Runtime runtime) : Ringfall.Engine.Core.IFrameSystem
+    {
+        private int frames;
+        private bool left;
+
+        public int Order => -2100;
+
+        public void PreUpdate()
+        {
+            var incoming = InputSystem.Of(runtime).Incoming;
+            frames++;
+            incoming[Key.P] = frames == 1;
+            if (!left && frames > 20 && Menu.Instance is { IsDestroyed: false } menu && menu.IsShown)
+            {
+                left = true;
+                menu.BtnOut.Panel!.Click(menu.BtnOut);
+            }
+        }
+    }
 }
