@@ -1,3 +1,4 @@
+using Ringfall.Engine.Core;
 using Ringfall.Engine.Input;
 using Ringfall.Engine.UI;
 
@@ -112,4 +113,30 @@ public sealed class LanguageChoiceTests
         keys.Tap(Key.DownArrow);
         Assert.StartsWith("BtnContent", keys.FocusedName, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Switching_during_play_redraws_the_HUD_the_pause_menu_and_the_settings_under_it()
+    {
+        using var world = new FlowWorld();
+        world.Launch();
+        world.StartRun();
+        Hud.Instance.setEndless();
+        Menu.Instance.open();
+        Setting.Instance.open();
+        var hud = Hud.Instance.GetComponent<UIDocument>()!.RootVisualElement;
+        var menuButton = GameObject.Find("BtnMenu")!.GetComponent<CanvasButton>()!;
+        Assert.Equal("菜单", menuButton.ShownText);
+        Assert.Equal("无尽", hud.Q<Label>(className: "wave_total")!.Text);
+
+        ChooseInSettings(Game.Texts.English);
+
+        Assert.Equal("Menu", menuButton.ShownText);
+        Assert.Equal("Endless", hud.Q<Label>(className: "wave_total")!.Text);
+        Assert.Contains(hud.Query<Label>(className: "hud-text"), l => l.Text == "Wave");
+        Assert.Equal("Paused", Heading(Menu.Instance));
+        Assert.Equal("Settings", Heading(Setting.Instance));
+        Assert.Equal("Quit to Main Menu", Menu.Instance.Root.Q<Button>("BtnOut")!.Text);
+    }
+
+    private static void ChooseInSettings(int language) => Setting.Instance.LanguageField.Value = language;
 }
