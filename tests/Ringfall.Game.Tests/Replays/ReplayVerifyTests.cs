@@ -23,6 +23,7 @@ public sealed class ReplayVerifyTests : IClassFixture<ReplayVerifyTests.Recorded
             run.LaunchIntoMain();
             run.Host.Step(3_000);
             Recording = recorder.IsRecording;
+            WaveShown = RefreshPoints.Instance!.waveShown;
             run.Host.Runtime.Quit();
             run.Host.Step();
             EndState = RunStateHash.Compute(run.Host.Runtime);
@@ -33,6 +34,7 @@ public sealed class ReplayVerifyTests : IClassFixture<ReplayVerifyTests.Recorded
         }
 
         public bool Recording { get; }
+        public int WaveShown { get; }
         public ulong[] EndState { get; }
         public List<string> Files { get; }
         public string Path { get; }
@@ -49,7 +51,9 @@ public sealed class ReplayVerifyTests : IClassFixture<ReplayVerifyTests.Recorded
         Assert.Single(recorded.Files);
         Assert.Equal("quit", recorded.Header.Result);
         Assert.Equal(3_002, recorded.Header.Frames);
-        Assert.True(recorded.Header.Wave >= 1 && recorded.Header.Seconds > 45, $"wave {recorded.Header.Wave} after {recorded.Header.Seconds} s");
+        Assert.True(recorded.Header.Seconds > 45, $"only {recorded.Header.Seconds} s were recorded");
+        // The list shows the wave the HUD and the end screen showed, not the spawner's next wave.
+        Assert.Equal(Math.Max(1, recorded.WaveShown), recorded.Header.Wave);
 
         var outcome = ReplayRun.Verify(recorded.Path);
 
@@ -57,6 +61,29 @@ public sealed class ReplayVerifyTests : IClassFixture<ReplayVerifyTests.Recorded
         Assert.True(outcome.Playback.ChecksPassed >= 45, $"only {outcome.Playback.ChecksPassed} checks were compared");
         Assert.Equal(outcome.Playback.CheckCount, outcome.Playback.ChecksPassed);
         Assert.Equal(recorded.EndState, outcome.FinalState);
+    }
+
+    [Fact]
+    public void The_wave_a_replay_names_is_the_one_the_hud_showed_even_after_the_wave_has_finished_spawning()
+    {
+        using var run = new BotRun(seed: 11);
+        RunRecorder.Install(run.Host.Runtime, writeOnWorker: false);
+        run.LaunchIntoMain();
+        // Once a wave's last round is out the spawner already points at the next wave, while the HUD still shows this one.
+        bool ahead = false;
+        for (int i = 0; i < 4_000 && !ahead; i++)
+        {
+            run.Host.Step();
+            ahead = RefreshPoints.Instance is { } s && s.waveShown >= 1 && s.refreshWaveIndex + 1 > s.waveShown;
+        }
+        Assert.True(ahead, "no wave finished spawning in the frames played");
+        int shown = RefreshPoints.Instance!.waveShown;
+        run.Host.Runtime.Quit();
+        run.Host.Step();
+
+        var header = JsonRecord.Deserialize<ReplayHeader>(ReplayFile.Read(ReplayLibrary.Files(run.DataDirectory)[0]).HeaderJson)!;
+
+        Assert.Equal(shown, header.Wave);
     }
 
     [Theory]

@@ -217,11 +217,10 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
             failedShown = failed.IsShown || failedShown;
         }
 
-        if (RefreshPoints.Instance is { IsDestroyed: false } spawner && spawner.refreshWaveConfigs.Count > 0)
+        // The wave the HUD and the end screen show: the spawner's own index runs one ahead once a wave is all out.
+        if (RefreshPoints.Instance is { IsDestroyed: false } spawner)
         {
-            int last = RefreshPoints.PortalIndex(runtime.Scenes.ActiveSceneName) ?? spawner.refreshWaveConfigs.Count;
-            int now = Math.Min(spawner.refreshWaveIndex + 1, last) + (spawner.GameType == 2 ? spawner.EndlessCount - 1 : 0);
-            wave = Math.Max(wave, now);
+            wave = Math.Max(wave, spawner.waveShown);
         }
     }
 
@@ -271,7 +270,7 @@ public sealed class RunRecorder : IFrameSystem, IDisposable
         }
 
         h.Result = result;
-        h.Wave = wave;
+        h.Wave = Math.Max(1, wave); // as the end screen counts a run that ended before its first wave
         h.Frames = input.Frames;
         h.Seconds = Math.Round(runtime.Time.Capture().ScaledTime - startScaled, 2);
         return ReplayFile.Encode(JsonRecord.Serialize(h), frames, input.Frames, all);
