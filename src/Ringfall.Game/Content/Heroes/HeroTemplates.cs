@@ -15,14 +15,14 @@ public static class HeroTemplates
 
     public static readonly Template Ranger = Hero("游侠", "hero_ranger", a =>
     {
-        a._moveSpeed = 4f; a._attackPower = 1f; a._attackSpeed = 1.15f; a._attackPenetrate = 1.5f;
+        a._moveSpeed = 4f; a._attackPower = 1f; a._attackSpeed = 1.2f; a._attackPenetrate = 1.5f;
         a._attackRadius = 7.5f; a._lootRadius = 3f; a._dodge = 0.08f;
     }, maxHealth: 90f, armor: 0f);
 
     public static readonly Template Mage = Hero("法师", "hero_mage", a =>
     {
         a._moveSpeed = 3f; a._attackPower = 5f; a._attackSpeed = 1f; a._attackPenetrate = 2f;
-        a._attackRadius = 7f; a._lootRadius = 3f; a._armor = 0f; a._sucking = 0.02f;
+        a._attackRadius = 7f; a._lootRadius = 2.75f; a._armor = 0f; a._sucking = 0.02f;
     }, maxHealth: 85f, armor: 0f);
 
     /// <summary>
