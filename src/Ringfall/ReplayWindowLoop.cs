@@ -44,18 +44,7 @@ internal static class ReplayWindowLoop
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || windowFrames < n))
         {
             windowFrames++;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                presenter.Finish();
-                Window.ToggleFullscreen();
-                display.PlayerToggled(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-                displayApplied = display.Revision;
-            }
-            if (display.Revision != displayApplied)
-            {
-                displayApplied = display.Revision;
-                WindowLoop.ApplyDisplay(display, presenter);
-            }
+            WindowLoop.FollowDisplay(display, presenter, ref displayApplied);
             // Every press since the last frame counts, however short (a tap can come and go between two frames).
             bool quit = false;
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())

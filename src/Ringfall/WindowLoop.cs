@@ -80,6 +80,26 @@ internal static class WindowLoop
             $"first frame of {session.Runtime.Scenes.ActiveSceneName} shown {session.Startup.SinceLaunchMs:0} ms after launch"));
     }
 
+    /// <summary>
+    /// F11 switches full screen at any time (and is kept as the player's choice); options changed on the settings
+    /// page since the last frame are put to the window. <paramref name="applied"/> is the revision last put there.
+    /// </summary>
+    public static void FollowDisplay(DisplaySettings display, FramePresenter presenter, ref int applied)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            presenter.Finish();
+            Window.ToggleFullscreen();
+            display.PlayerToggled(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+            applied = display.Revision;
+        }
+        if (display.Revision != applied)
+        {
+            applied = display.Revision;
+            ApplyDisplay(display, presenter);
+        }
+    }
+
     /// <summary>The player's window options: borderless or a window of a size, the frame cap, vertical sync.</summary>
     public static void ApplyDisplay(DisplaySettings display, FramePresenter presenter)
     {
@@ -196,18 +216,7 @@ internal static class WindowLoop
             int displayApplied = 0;
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || loop.Frames < n))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    presenter.Finish();
-                    Window.ToggleFullscreen();
-                    display.PlayerToggled(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-                    displayApplied = display.Revision;
-                }
-                if (display.Revision != displayApplied)
-                {
-                    displayApplied = display.Revision;
-                    ApplyDisplay(display, presenter);
-                }
+                FollowDisplay(display, presenter, ref displayApplied);
                 // A minimised window counts as unfocused: play pauses either way. A window the desktop has not
                 // focused yet has lost nothing.
                 bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
