@@ -99,6 +99,33 @@ public class TextElement : VisualElement
         return fits;
     }
 
+    // A text is broken into lines (and shrunk, if it must) once for what it shows and the box it has, not again
+    // at every frame it is drawn the same.
+    private string? _fitText;
+    private float _fitAsked, _fitSize, _fitWidth, _fitHeight;
+    private bool _fitWrap;
+    private ITextMeasurer? _fitMeasurer;
+    private List<string> _fitLines = [];
+
+    private List<string> FittedLines(string shown, ref float size, float width, float height, bool wrap, ITextMeasurer measurer)
+    {
+        if (!string.Equals(shown, _fitText, StringComparison.Ordinal) || size != _fitAsked || width != _fitWidth || height != _fitHeight
+            || wrap != _fitWrap || !ReferenceEquals(measurer, _fitMeasurer))
+        {
+            _fitText = shown;
+            _fitAsked = size;
+            _fitWidth = width;
+            _fitHeight = height;
+            _fitWrap = wrap;
+            _fitMeasurer = measurer;
+            _fitLines = TextLayout.Fit(shown, ref size, width, height, wrap, measurer, out _);
+            _fitSize = size;
+        }
+
+        size = _fitSize;
+        return _fitLines;
+    }
+
     internal override void PaintContent(UiPaintContext context, UiRect contentRect, float opacity) =>
         PaintText(context, _text, contentRect, opacity);
 
@@ -118,7 +145,7 @@ public class TextElement : VisualElement
 
         var size = s.FontSize * WorldScale.Y * context.Scale;
         var measurer = context.Measurer;
-        var lines = TextLayout.Fit(shown, ref size, rect.Width, rect.Height, s.TextWrap, measurer, out _);
+        var lines = FittedLines(shown, ref size, rect.Width, rect.Height, s.TextWrap, measurer);
         var lineHeight = measurer.LineHeight(size);
         var blockHeight = lines.Count * lineHeight;
         var anchor = (int)s.TextAlign;

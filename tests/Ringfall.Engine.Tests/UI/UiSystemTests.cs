@@ -174,4 +174,45 @@ public sealed class UiSystemTests : IDisposable
         Assert.Equal(0.4f, shadowColour.W, 4);
         Assert.Equal(drawn.Position, painter.Texts[1].Position);
     }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls;
+
+        public Vector2 Measure(string text, float fontSize)
+        {
+            Calls++;
+            return ApproximateTextMeasurer.Instance.Measure(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => ApproximateTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
+    [Fact]
+    public void ATextStillFittedToItsBoxIsNotBrokenAgainEachFrameButAChangedOneIs()
+    {
+        var painter = new RecordingPainter();
+        var measurer = new CountingMeasurer();
+        var ui = UiSystem.Of(host.Runtime);
+        ui.Painter = painter;
+        ui.Measurer = measurer;
+        var doc = Document("t", 0, "<S><Label name='l' width='60' height='20' font-size='20' text='a text far too long for its box' /></S>");
+        host.Step();
+        var shrunk = painter.Texts.ToList();
+        Assert.True(shrunk.Count > 1 && shrunk.All(t => t.Size < 20f), "the long text was neither wrapped nor drawn smaller");
+
+        // Later frames only place the lines they already have: one width each, for the alignment.
+        painter.Clear();
+        measurer.Calls = 0;
+        host.Step();
+        Assert.Equal(shrunk, painter.Texts);
+        Assert.True(measurer.Calls <= shrunk.Count, $"{measurer.Calls} measures for an unchanged text of {shrunk.Count} lines");
+
+        painter.Clear();
+        doc.RootVisualElement.Q<Label>("l")!.Text = "ok";
+        host.Step();
+        var changed = Assert.Single(painter.Texts);
+        Assert.Equal("ok", changed.Text);
+        Assert.Equal(20f, changed.Size);
+    }
 }
