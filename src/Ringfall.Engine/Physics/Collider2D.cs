@@ -18,6 +18,7 @@ public abstract class Collider2D : Behaviour
     private float _frameAngle;
     private Vector2 _scale = new(float.NaN);
     private int _layer = -1;
+    private int _callbackLayers = -1;
     private PhysicsSystem? _system;
 
     internal int Index = -1;
@@ -32,6 +33,30 @@ public abstract class Collider2D : Behaviour
             foreach (var s in _shapes)
             {
                 World!.SetShapeTrigger(s, value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The layers whose contacts this collider reports to its object's behaviours: all of them unless narrowed.
+    /// Contacts with the other layers still push and still begin and end, they are only not told here. A behaviour
+    /// that has no use for some neighbours says so, and a packed crowd stops costing it a message per neighbour
+    /// per step. A change counts from the next report on.
+    /// </summary>
+    public LayerMask CallbackLayers
+    {
+        get => _callbackLayers;
+        set
+        {
+            if (_callbackLayers == value)
+            {
+                return;
+            }
+
+            _callbackLayers = value;
+            foreach (var s in _shapes)
+            {
+                World!.SetShapeCallbackLayers(s, value);
             }
         }
     }
@@ -252,6 +277,7 @@ public abstract class Collider2D : Behaviour
             world.SetShapeOrder(s, GameObject.Id);
             world.SetShapeLayer(s, _layer);
             world.SetShapeTrigger(s, _isTrigger);
+            world.SetShapeCallbackLayers(s, _callbackLayers);
             _shapes.Add(s);
         }
 

@@ -242,7 +242,8 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
 
     private void Deliver()
     {
-        var events = World.Events;
+        var world = World;
+        var events = world.Events;
         var hint = events.Length >= CacheHints.Crowd;
         for (var i = 0; i < events.Length; i++)
         {
@@ -252,51 +253,93 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
             }
 
             var e = events[i];
-            if (World.GetShapeUser(e.ShapeA) is not Collider2D a || World.GetShapeUser(e.ShapeB) is not Collider2D b)
+            // Asked of the shapes' own small records before any object is touched: a side that does not listen to
+            // the other's layer costs nothing more.
+            var toA = world.ShapeHears(e.ShapeA, e.ShapeB);
+            var toB = world.ShapeHears(e.ShapeB, e.ShapeA);
+            if (!toA && !toB)
+            {
+                continue;
+            }
+
+            if (world.GetShapeUser(e.ShapeA) is not Collider2D a || world.GetShapeUser(e.ShapeB) is not Collider2D b)
             {
                 continue;
             }
 
             var kind = Kind(e.Phase, e.IsTrigger);
-            Send(kind, a, b, e.Point, -e.Normal, e.RelativeVelocity, e.IsTrigger);
-            Send(kind, b, a, e.Point, e.Normal, -e.RelativeVelocity, e.IsTrigger);
+            if (toA)
+            {
+                Send(kind, a, b, e.Point, -e.Normal, e.RelativeVelocity, e.IsTrigger);
+            }
+
+            if (toB)
+            {
+                Send(kind, b, a, e.Point, e.Normal, -e.RelativeVelocity, e.IsTrigger);
+            }
         }
     }
 
     // A crowd's contacts reach objects scattered over far more memory than the caches hold, and the other side
     // of each is any neighbour. Loading the chain of objects a few contacts ahead, one link per stage, lets those
-    // loads overlap instead of each waiting on the one before.
+    // loads overlap instead of each waiting on the one before. Only the sides that will be told are loaded; both
+    // colliders are, when either is, for the type test.
     private const int CollidersAhead = 12, OwnersAhead = 8, ListsAhead = 4, ListenersAhead = 2;
 
     private void PrefetchAhead(ReadOnlySpan<ShapeContact> events, int i)
     {
         var n = events.Length;
+        var world = World;
         if (i + CollidersAhead < n)
         {
             ref readonly var e = ref events[i + CollidersAhead];
-            CacheHints.Prefetch(World.GetShapeUser(e.ShapeA));
-            CacheHints.Prefetch(World.GetShapeUser(e.ShapeB));
+            if (world.ShapeHears(e.ShapeA, e.ShapeB) || world.ShapeHears(e.ShapeB, e.ShapeA))
+            {
+                CacheHints.Prefetch(world.GetShapeUser(e.ShapeA));
+                CacheHints.Prefetch(world.GetShapeUser(e.ShapeB));
+            }
         }
 
         if (i + OwnersAhead < n)
         {
             ref readonly var e = ref events[i + OwnersAhead];
-            (World.GetShapeUser(e.ShapeA) as Collider2D)?.PrefetchOwner();
-            (World.GetShapeUser(e.ShapeB) as Collider2D)?.PrefetchOwner();
+            if (world.ShapeHears(e.ShapeA, e.ShapeB))
+            {
+                (world.GetShapeUser(e.ShapeA) as Collider2D)?.PrefetchOwner();
+            }
+
+            if (world.ShapeHears(e.ShapeB, e.ShapeA))
+            {
+                (world.GetShapeUser(e.ShapeB) as Collider2D)?.PrefetchOwner();
+            }
         }
 
         if (i + ListsAhead < n)
         {
             ref readonly var e = ref events[i + ListsAhead];
-            (World.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactList();
-            (World.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactList();
+            if (world.ShapeHears(e.ShapeA, e.ShapeB))
+            {
+                (world.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactList();
+            }
+
+            if (world.ShapeHears(e.ShapeB, e.ShapeA))
+            {
+                (world.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactList();
+            }
         }
 
         if (i + ListenersAhead < n)
         {
             ref readonly var e = ref events[i + ListenersAhead];
-            (World.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactListener();
-            (World.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactListener();
+            if (world.ShapeHears(e.ShapeA, e.ShapeB))
+            {
+                (world.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactListener();
+            }
+
+            if (world.ShapeHears(e.ShapeB, e.ShapeA))
+            {
+                (world.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactListener();
+            }
         }
     }
 

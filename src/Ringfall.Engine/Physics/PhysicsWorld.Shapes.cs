@@ -111,6 +111,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The layers whose contacts are reported to the shape's user (all of them for a new shape). Contacts with
+    /// other layers still push and still begin and end; only their reports to this side are left out.
+    /// </summary>
+    public int GetShapeCallbackLayers(int shape) => _shapes.CallbackLayers(shape);
+
+    public void SetShapeCallbackLayers(int shape, int layers) => _shapes.SetCallbackLayers(shape, layers);
+
+    /// <summary>Whether a reported contact between the two shapes is told to <paramref name="shape"/>'s user.</summary>
+    internal bool ShapeHears(int shape, int other) => _shapes.Hears(shape, other);
+
     /// <summary>Sort key for contacts and query results (the owner's creation order); ties keep creation order.</summary>
     public void SetShapeOrder(int shape, long order) => _shapes.SetOrder(shape, order);
 

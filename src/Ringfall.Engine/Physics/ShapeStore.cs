@@ -14,6 +14,7 @@ internal sealed class ShapeStore(BodyStore bodies)
     private PolygonVerts[] _polyRel = new PolygonVerts[64];
     private PolygonVerts[] _polyNormals = new PolygonVerts[64];
     private object?[] _users = new object?[64];
+    private ShapeHearing[] _hearing = new ShapeHearing[64];
     private int _high;
     private int[] _free = new int[64];
     private int _freeCount;
@@ -80,6 +81,7 @@ internal sealed class ShapeStore(BodyStore bodies)
                 Array.Resize(ref _polyRel, size);
                 Array.Resize(ref _polyNormals, size);
                 Array.Resize(ref _users, size);
+                Array.Resize(ref _hearing, size);
             }
 
             id = _high++;
@@ -96,6 +98,7 @@ internal sealed class ShapeStore(BodyStore bodies)
             Serial = ++_serial,
         };
         _users[id] = null;
+        _hearing[id] = ShapeHearing.Everything;
         _changes++;
         Ranking.Added(id, _items.Length);
         if (body >= 0)
@@ -196,9 +199,22 @@ internal sealed class ShapeStore(BodyStore bodies)
         }
 
         s.Layer = layer;
+        _hearing[shape].LayerBit = 1 << layer;
         _changes++;
         return true;
     }
+
+    /// <summary>The layers whose contacts are reported to the shape's user.</summary>
+    public int CallbackLayers(int shape) => _hearing[InRange(shape)].Layers;
+
+    // A crowd's members narrow and widen this every few frames; a range check keeps that off the shape records.
+    public void SetCallbackLayers(int shape, int layers) => _hearing[InRange(shape)].Layers = layers;
+
+    /// <summary>
+    /// Whether a contact with <paramref name="other"/> is reported to <paramref name="shape"/>'s user. Both are
+    /// handles the step has just reported, so they are not checked again: this is asked twice for every event.
+    /// </summary>
+    public bool Hears(int shape, int other) => (_hearing[shape].Layers & _hearing[other].LayerBit) != 0;
 
     public void SetOrder(int shape, long order)
     {
@@ -423,6 +439,9 @@ internal sealed class ShapeStore(BodyStore bodies)
         var (sin, cos) = MathF.SinCos(angle);
         return new Vector2(cos, sin);
     }
+
+    private int InRange(int shape) =>
+        (uint)shape < (uint)_high ? shape : throw new ArgumentException($"No shape {shape}.", nameof(shape));
 
     private int Checked(int shape)
     {

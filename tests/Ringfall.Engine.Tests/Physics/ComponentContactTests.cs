@@ -166,6 +166,42 @@ public sealed class ComponentContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_collider_narrowed_to_some_layers_still_pushes_the_others_but_hears_only_its_own_choice()
+    {
+        var hero = Circle("Hero", new Vector2(-0.5f, 0f), body: RigidbodyType2D.Kinematic);
+        hero.Layer = 8;
+        var ball = Circle("Ball", new Vector2(0.3f, 0f));
+        var mate = Circle("Mate", new Vector2(1.1f, 0f));
+        var ballCollider = ball.GetComponent<Collider2D>()!;
+        ballCollider.CallbackLayers = 1 << 8;
+        Assert.Equal(1 << 8, ballCollider.CallbackLayers.Value);
+        Step();
+        var heard = Take();
+        Assert.Contains("Ball:CollisionEnter:Hero", heard);
+        Assert.DoesNotContain("Ball:CollisionEnter:Mate", heard);
+        // The other sides are not narrowed: they hear the ball as before.
+        Assert.Contains("Mate:CollisionEnter:Ball", heard);
+        Assert.Contains("Hero:CollisionEnter:Ball", heard);
+        // Unheard is not untouched: the mate is still pushed off the ball.
+        Assert.True(Pos(mate).X > 1.1f);
+
+        // Widening counts from the next report: the contact already going on is told as a stay.
+        ballCollider.CallbackLayers = LayerMask.Everything;
+        Step();
+        Assert.Contains("Ball:CollisionStay:Mate", Take());
+
+        // Nothing heard at all, and the shape keeps the choice through being switched off and on again.
+        ballCollider.CallbackLayers = LayerMask.Nothing;
+        ballCollider.Enabled = false;
+        Step();
+        Take();
+        ballCollider.Enabled = true;
+        Step();
+        Assert.DoesNotContain(Take(), h => h.StartsWith("Ball:", StringComparison.Ordinal));
+        Assert.Equal(LayerMask.Nothing, ballCollider.CallbackLayers);
+    }
+
+    [Fact]
     public void A_child_collider_moves_with_the_parent_body_and_both_objects_hear_it()
     {
         var boss = Circle("Boss", Vector2.Zero, radius: 0.5f, body: RigidbodyType2D.Kinematic);

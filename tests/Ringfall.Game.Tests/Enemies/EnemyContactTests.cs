@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringfall.Engine.Physics;
 using Ringfall.Game.Content;
 using Ringfall.Game.Tests.Fixtures;
 
@@ -46,5 +47,23 @@ public sealed class EnemyContactTests : IDisposable
         world.Host.RunFor(0.35f);
         Assert.False(rear.isModerate);
         Assert.Equal(rear.defaultMoveSpeed, rear.moveSpeed);
+    }
+
+    [Fact]
+    public void A_yielding_enemy_stops_hearing_the_crowd_but_not_the_hero_and_hears_everyone_again_when_it_hurries()
+    {
+        var hero = world.SpawnHero(p => p.MaxHealth = 1000f, at: new Vector3(-0.2f, 0f, 0f));
+        hero.PlayerWeaponSlot[0].GetChild(0).GameObject.SetActive(false);
+        var rear = world.SpawnEnemy<Slime>(EnemyTemplates.Slime, new Vector3(0.3f, 0f, 0f), e => e.damage = 10f);
+        rear.isModerate = true;
+        world.Host.Step(2);
+        Assert.Equal(~GameLayers.Mask(GameLayers.Enemy), rear.cl.CallbackLayers.Value);
+        world.Host.RunFor(0.2f);
+        Assert.True(rear.isModerate);
+        Assert.Equal(10f, 1000f - hero.CurrentHealth);
+
+        world.Host.RunFor(0.2f);
+        Assert.False(rear.isModerate);
+        Assert.Equal(LayerMask.Everything, rear.cl.CallbackLayers);
     }
 }

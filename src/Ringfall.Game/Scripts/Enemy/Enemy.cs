@@ -95,6 +95,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
         isModerate = false;
         moderateTimer = 0f;
         defaultMoveSpeed = moveSpeed;
+        FollowModerate();
     }
 
     protected override void OnDisable()
@@ -128,6 +129,7 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
         }
         ReturnIfOutOfBounds();
         Reation();
+        FollowModerate();
         stateMachine.CurrentEnemyState?.FrameUpdate();
     }
 
@@ -149,7 +151,24 @@ public class Enemy : Behaviour, IDamagAble, IDropable, IEnemyMoveable
             if (Vectors.PlanarDistance(hero, Transform.Position) > Vectors.PlanarDistance(hero, other.Transform.Position))
             {
                 isModerate = true;
+                FollowModerate();
             }
+        }
+    }
+
+    /// <summary>
+    /// Whether this kind still has a use for touching other enemies while it yields. The common kinds have none
+    /// (only the hero's touch matters to them then), so for that time they stop hearing the crowd at all.
+    /// </summary>
+    protected virtual bool HearsCrowdWhileYielding => false;
+
+    // A yielding enemy hears every layer but the crowd's; in a packed horde that leaves out most of the contacts a
+    // step would otherwise hand to it, and with them the visits to its neighbours.
+    private void FollowModerate()
+    {
+        if (!HearsCrowdWhileYielding)
+        {
+            cl.CallbackLayers = isModerate ? ~Content.GameLayers.Mask(Content.GameLayers.Enemy) : LayerMask.Everything;
         }
     }
 

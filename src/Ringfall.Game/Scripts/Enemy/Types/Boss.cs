@@ -129,6 +129,9 @@ public class Boss : Enemy, IAnimationEventReceiver
         base.Reation();
     }
 
+    // Any touch stops the boss, a fellow enemy's too.
+    protected override bool HearsCrowdWhileYielding => true;
+
     protected override void OnCollisionStay2D(Collision2D collision)
     {
         stateMachine.ChangeState(EnemyStates.Idle, false);
