@@ -52,6 +52,11 @@ internal sealed class BroadPhase(BodyStore bodies, ShapeStore shapes, PhysicsLay
         get => _cellSize;
         set
         {
+            if (_cellSize == value)
+            {
+                return;
+            }
+
             _cellSize = value;
             _bodiesChanged = true;
             _staticDirty = true;

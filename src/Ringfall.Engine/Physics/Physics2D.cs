@@ -22,6 +22,13 @@ public static class Physics2D
         set => System.World.Gravity = value;
     }
 
+    /// <summary>The edge of the cells the contact search bins shapes in (see <see cref="PhysicsWorld.CellSize"/>).</summary>
+    public static float GridCellSize
+    {
+        get => System.World.CellSize;
+        set => System.World.CellSize = value;
+    }
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         System.World.Layers.IgnoreCollision(layer1, layer2, ignore);
 

@@ -47,7 +47,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes closer than this count as touching, so resting contacts do not flicker.</summary>
     public float ContactOffset { get; set; } = 0.01f;
 
-    /// <summary>Grid cell edge; about twice the radius of the most common shape works best.</summary>
+    /// <summary>
+    /// Grid cell edge. Best a little wider than the common moving shapes with the grid's margin on both sides
+    /// (2 × radius + 2 × <see cref="BroadPhase.GridMargin"/>): a shape wider than a cell is entered in every cell
+    /// it covers and meets its neighbours the slow way, so a crowd of them costs several times more.
+    /// </summary>
     public float CellSize
     {
         get => _broad.CellSize;

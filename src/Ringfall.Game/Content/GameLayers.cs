@@ -17,11 +17,22 @@ public static class GameLayers
     public const string EnemyTag = "Enemy";
     public const string ObstacleTag = "Obstrcle";
 
+    /// <summary>
+    /// The contact search's cell: a little wider than the widest common enemy (the orc, 0.84 across) with the
+    /// search's margin on both sides, so that every member of a crowd takes its quick path. At the search's own
+    /// 1.0 the orcs, a third of a horde, each went the slow way and cost the big crowds a sixth of their frame.
+    /// </summary>
+    public const float ContactCell = 1.25f;
+
     public static int Mask(int layer) => 1 << layer;
 
-    /// <summary>Names the layers and sets which pairs touch: shots pass their own side, gems reach only the hero.</summary>
+    /// <summary>
+    /// Names the layers and sets which pairs touch (shots pass their own side, gems reach only the hero), and
+    /// the cell the contact search works in.
+    /// </summary>
     public static void Define()
     {
+        Physics2D.GridCellSize = ContactCell;
         Layers.Define(Player, "Player");
         Layers.Define(Enemy, "Enemy");
         Layers.Define(Loot, "Loot");
