@@ -86,4 +86,26 @@ public sealed class LabProgramTests
         Assert.Contains("3 runs (1 crashed), 3 worker processes", File.ReadAllText(doc));
         Assert.DoesNotContain("--report-only", File.ReadAllText(doc));
     }
+
+    [Fact]
+    public void A_batch_that_keeps_its_replays_links_each_from_its_row_of_the_report()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(0, LabProgram.Run(
+            ["--runs", "2", "--policies", "idle", "--frames", "600", "--jobs", "2", "--seed", "50", "--keep-replays", "--out", folder.Path],
+            new StringWriter(), new StringWriter()));
+
+        string html = File.ReadAllText(Path.Combine(folder.Path, LabProgram.ReportFile));
+        foreach (var (seed, hero) in new[] { (50, "knight"), (51, "ranger") })
+        {
+            string name = $"seed-{seed}-{hero}-idle-normal.rfreplay";
+            Assert.True(File.Exists(Path.Combine(folder.Path, "replays", name)), name);
+            Assert.Contains($"<a href=\"replays/{name}\">{name}</a>", html);
+        }
+
+        // Without the replays beside it, the same report links none.
+        Directory.Delete(Path.Combine(folder.Path, "replays"), recursive: true);
+        Assert.Equal(0, LabProgram.Run(["--report-only", "--out", folder.Path], new StringWriter(), new StringWriter()));
+        Assert.DoesNotContain("<a href=\"replays/", File.ReadAllText(Path.Combine(folder.Path, LabProgram.ReportFile)));
+    }
 }

@@ -78,15 +78,35 @@ public static class Report
         {
             b.Append(CultureInfo.InvariantCulture, $"<figure><img alt=\"{p.Name}\" width=\"{Plots.Width}\" src=\"data:image/png;base64,{Convert.ToBase64String(p.Png)}\"><figcaption>{Html(p.Caption)} (also <code>{PlotFolder}/{p.Name}.png</code>)</figcaption></figure>\n");
         }
-        b.Append("<h2>Every run</h2>\n<p>Watch one in the window with its command (the data folder starts fresh, as a first launch).</p>\n");
-        b.Append("<table class=\"small\"><tr><th>seed</th><th>hero</th><th>policy</th><th>mode</th><th>outcome</th><th>level</th><th>wave</th><th>game min</th><th>death cause</th><th>watch</th></tr>\n");
+        b.Append("<h2>Every run</h2>\n<p>Watch one in the window with its command (the data folder starts fresh, as a first launch).");
+        b.Append(" A batch run with <code>--keep-replays</code> links each run's replay: the game plays it with <code>--replay FILE</code>");
+        b.Append(" in the window, or checks it with <code>--replay FILE --headless --verify</code>.</p>\n");
+        b.Append("<table class=\"small\"><tr><th>seed</th><th>hero</th><th>policy</th><th>mode</th><th>outcome</th><th>level</th><th>wave</th><th>game min</th><th>death cause</th><th>watch</th><th>replay</th></tr>\n");
         foreach (var r in records)
         {
             string cause = r.Outcome == RunRecord.Crashed ? $"exit {r.ExitCode}: {First(r.CrashText)}" : r.DeathCause;
-            b.Append(CultureInfo.InvariantCulture, $"<tr><td>{r.Seed}</td><td>{Html(r.Hero)}</td><td>{Html(r.Policy)}</td><td>{Html(r.Mode)}</td><td>{Html(r.Outcome)}</td><td>{Html(r.Level)}</td><td>{r.Wave}</td><td>{r.GameSeconds / 60:F1}</td><td>{Html(cause)}</td><td><code>{Html(r.Watch)}</code></td></tr>\n");
+            b.Append(CultureInfo.InvariantCulture, $"<tr><td>{r.Seed}</td><td>{Html(r.Hero)}</td><td>{Html(r.Policy)}</td><td>{Html(r.Mode)}</td><td>{Html(r.Outcome)}</td><td>{Html(r.Level)}</td><td>{r.Wave}</td><td>{r.GameSeconds / 60:F1}</td><td>{Html(cause)}</td><td><code>{Html(r.Watch)}</code></td><td>{ReplayLink(folder, r)}</td></tr>\n");
         }
         b.Append("</table>\n</body></html>\n");
         File.WriteAllText(path, b.ToString());
+    }
+
+    // A link beside the report, when the batch kept this run's replay; nothing otherwise.
+    private static string ReplayLink(string folder, RunRecord r)
+    {
+        if (r.Outcome == RunRecord.Crashed)
+        {
+            return "";
+        }
+
+        string name = RunSpec.ReplayFileName(r.Seed, r.Hero, r.Policy, r.Mode);
+        if (!File.Exists(Path.Combine(folder, RunSpec.ReplaysFolder, name)))
+        {
+            return "";
+        }
+
+        string href = Uri.EscapeDataString(RunSpec.ReplaysFolder) + "/" + Uri.EscapeDataString(name);
+        return $"<a href=\"{Html(href)}\">{Html(name)}</a>";
     }
 
     public static string CommandLine(LabOptions options) =>

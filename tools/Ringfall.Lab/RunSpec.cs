@@ -28,8 +28,11 @@ public sealed record RunSpec
     public string Mode => Endless ? "endless" : "normal";
 
     /// <summary>The replay's file name: the run's seed, hero, policy and mode.</summary>
-    public string ReplayName =>
-        string.Create(CultureInfo.InvariantCulture, $"seed-{Seed}-{RunPlayer.HeroNames[Hero]}-{PolicyName}-{Mode}{Ringfall.Engine.Replays.ReplayFile.Extension}");
+    public string ReplayName => ReplayFileName(Seed, RunPlayer.HeroNames[Hero], PolicyName, Mode);
+
+    /// <summary>The name a run's kept replay has, from what its record says of it.</summary>
+    public static string ReplayFileName(ulong seed, string hero, string policy, string mode) =>
+        string.Create(CultureInfo.InvariantCulture, $"seed-{seed}-{hero}-{policy}-{mode}{Ringfall.Engine.Replays.ReplayFile.Extension}");
 
     public string PolicyName => Policy.ToString().ToLowerInvariant();
 
