@@ -7,15 +7,17 @@ namespace Ringfall;
 
 /// <summary>
 /// The small bar over a replay in the window: play or pause, the speed, the time of the run, a progress bar with
-/// the levels' boundaries marked (a click on it jumps ahead to there), and the run's seed, hero, mode and result.
+/// the levels' boundaries marked and named (a click on it jumps ahead to there), and the run's seed, hero, mode and
+/// result.
 /// </summary>
 internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 {
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f, 8f, 16f];
 
-    public const float Height = 58f;
+    public const float Height = 74f;
     private const float Margin = 16f;
     private const float TrackHeight = 10f;
+    private const float LabelSize = 13f;
 
     private static readonly Color Panel = new(12, 14, 22, 210);
     private static readonly Color Track = new(70, 76, 92, 255);
@@ -55,10 +57,22 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
         var track = TrackRect(width, height);
         Raylib.DrawRectangleRec(track, Track);
         Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * share, track.Height), Fill);
-        foreach (var level in header.Levels.Skip(1))
+        var levels = header.Levels;
+        for (int i = 0; i < levels.Count; i++)
         {
-            float x = track.X + (track.Width * Math.Clamp(level.Frame / (float)Math.Max(1, header.Frames), 0f, 1f));
-            Raylib.DrawRectangleRec(new Rectangle(x - 1f, track.Y - 5f, 2f, track.Height + 10f), Mark);
+            float x = MarkX(track, levels[i].Frame);
+            if (i > 0)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(x - 1f, track.Y - 5f, 2f, track.Height + 10f), Mark);
+            }
+
+            // Each level's name under the track from where it begins; one that would run into the next is left out.
+            string name = ReplayTexts.Level(levels[i].Scene);
+            float end = i + 1 < levels.Count ? MarkX(track, levels[i + 1].Frame) : track.X + track.Width;
+            if (x + 4f + font.Measure(name, LabelSize).X <= end - 4f)
+            {
+                font.Draw(name, new Vector2(x + 4f, track.Y + track.Height + 4f), LabelSize, Dim);
+            }
         }
 
         Raylib.DrawCircleV(new Vector2(track.X + (track.Width * share), track.Y + (track.Height / 2f)), 8f, Fill);
@@ -79,6 +93,9 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
             font.Draw(hint, new Vector2(Margin, top - hintSize.Y - 4f), 15f, problem != null ? Warn : Dim);
         }
     }
+
+    private float MarkX(Rectangle track, long frame) =>
+        track.X + (track.Width * Math.Clamp(frame / (float)Math.Max(1, header.Frames), 0f, 1f));
 
     private static Rectangle TrackRect(int width, int height) =>
         new(Margin + 8f, height - Height + 38f, Math.Max(80f, width - (2 * Margin) - 16f), TrackHeight);

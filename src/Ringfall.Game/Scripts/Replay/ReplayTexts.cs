@@ -60,6 +60,16 @@ public static class ReplayTexts
 
     public static string Keys => Texts.Get("replays.keys");
 
+    /// <summary>A level's name on the replay bar; a scene the game does not know keeps its own name.</summary>
+    public static string Level(string scene) => scene switch
+    {
+        SceneNames.Main => Texts.Get("replays.level_main"),
+        SceneNames.Pass or SceneNames.Pass2 => Texts.Get("replays.level_pass"),
+        SceneNames.Second => Texts.Get("replays.level_second"),
+        SceneNames.Third => Texts.Get("replays.level_third"),
+        _ => scene,
+    };
+
     public static string Damaged => Texts.Get("replays.damaged");
 
     /// <summary>Where a replay went another way, with the parts of the state that differ.</summary>
