@@ -53,10 +53,10 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
     {
         float top = height - Height;
         Raylib.DrawRectangle(0, (int)top, width, (int)Height, Panel);
-        float share = header.Frames > 0 ? Math.Clamp(frame / (float)header.Frames, 0f, 1f) : 0f;
         var track = TrackRect(width, height);
+        float played = MarkX(track, frame);
         Raylib.DrawRectangleRec(track, Track);
-        Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * share, track.Height), Fill);
+        Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, played - track.X, track.Height), Fill);
         var levels = header.Levels;
         for (int i = 0; i < levels.Count; i++)
         {
@@ -75,7 +75,7 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
             }
         }
 
-        Raylib.DrawCircleV(new Vector2(track.X + (track.Width * share), track.Y + (track.Height / 2f)), 8f, Fill);
+        Raylib.DrawCircleV(new Vector2(played, track.Y + (track.Height / 2f)), 8f, Fill);
 
         string state = ReplayTexts.State(problem != null, jumping, Paused, frame >= header.Frames);
         font.Draw(ReplayTexts.Progress(state, Speed, seconds, header.Seconds), new Vector2(Margin, top + 6f), 18f, problem != null ? Warn : Text);

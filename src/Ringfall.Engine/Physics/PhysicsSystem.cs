@@ -303,45 +303,28 @@ public sealed class PhysicsSystem : IFrameSystem, IParticleContactQuery
         if (i + OwnersAhead < n)
         {
             ref readonly var e = ref events[i + OwnersAhead];
-            if (world.ShapeHears(e.ShapeA, e.ShapeB))
-            {
-                (world.GetShapeUser(e.ShapeA) as Collider2D)?.PrefetchOwner();
-            }
-
-            if (world.ShapeHears(e.ShapeB, e.ShapeA))
-            {
-                (world.GetShapeUser(e.ShapeB) as Collider2D)?.PrefetchOwner();
-            }
+            Told(e.ShapeA, e.ShapeB)?.PrefetchOwner();
+            Told(e.ShapeB, e.ShapeA)?.PrefetchOwner();
         }
 
         if (i + ListsAhead < n)
         {
             ref readonly var e = ref events[i + ListsAhead];
-            if (world.ShapeHears(e.ShapeA, e.ShapeB))
-            {
-                (world.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactList();
-            }
-
-            if (world.ShapeHears(e.ShapeB, e.ShapeA))
-            {
-                (world.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactList();
-            }
+            Told(e.ShapeA, e.ShapeB)?.Owner?.PrefetchContactList();
+            Told(e.ShapeB, e.ShapeA)?.Owner?.PrefetchContactList();
         }
 
         if (i + ListenersAhead < n)
         {
             ref readonly var e = ref events[i + ListenersAhead];
-            if (world.ShapeHears(e.ShapeA, e.ShapeB))
-            {
-                (world.GetShapeUser(e.ShapeA) as Collider2D)?.Owner?.PrefetchContactListener();
-            }
-
-            if (world.ShapeHears(e.ShapeB, e.ShapeA))
-            {
-                (world.GetShapeUser(e.ShapeB) as Collider2D)?.Owner?.PrefetchContactListener();
-            }
+            Told(e.ShapeA, e.ShapeB)?.Owner?.PrefetchContactListener();
+            Told(e.ShapeB, e.ShapeA)?.Owner?.PrefetchContactListener();
         }
     }
+
+    /// <summary>The collider a contact of these two shapes will be told to on <paramref name="shape"/>'s side, if any.</summary>
+    private Collider2D? Told(int shape, int other) =>
+        World.ShapeHears(shape, other) ? World.GetShapeUser(shape) as Collider2D : null;
 
     /// <summary>
     /// Tells <paramref name="self"/>'s object (and its body's object, when the body sits higher up) about

@@ -115,8 +115,6 @@ public sealed partial class PhysicsWorld
     /// The layers whose contacts are reported to the shape's user (all of them for a new shape). Contacts with
     /// other layers still push and still begin and end; only their reports to this side are left out.
     /// </summary>
-    public int GetShapeCallbackLayers(int shape) => _shapes.CallbackLayers(shape);
-
     public void SetShapeCallbackLayers(int shape, int layers) => _shapes.SetCallbackLayers(shape, layers);
 
     /// <summary>Whether a reported contact between the two shapes is told to <paramref name="shape"/>'s user.</summary>
