@@ -7,11 +7,19 @@ namespace Ringfall;
 
 /// <summary>
 /// The small bar over a replay in the window: play or pause, the speed, the time of the run, a progress bar with
-/// the levels' boundaries marked and named (a click on it jumps ahead to there), and the run's seed, hero, mode and
-/// result.
+/// the levels' boundaries marked and named (a click on it jumps there, ahead or back), and the run's seed, hero, mode
+/// and result.
 /// </summary>
 internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 {
+    /// <summary>Whether the replay is on its way to a point the viewer asked for, and which way.</summary>
+    public enum Motion
+    {
+        None,
+        Ahead,
+        Back,
+    }
+
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f, 8f, 16f];
 
     public const float Height = 74f;
@@ -49,7 +57,7 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
         return Math.Clamp((point.X - track.X) / track.Width, 0f, 1f);
     }
 
-    public void Draw(int width, int height, long frame, double seconds, bool jumping, string? problem)
+    public void Draw(int width, int height, long frame, double seconds, Motion motion, string? problem)
     {
         float top = height - Height;
         Raylib.DrawRectangle(0, (int)top, width, (int)Height, Panel);
@@ -77,7 +85,7 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 
         Raylib.DrawCircleV(new Vector2(played, track.Y + (track.Height / 2f)), 8f, Fill);
 
-        string state = ReplayTexts.State(problem != null, jumping, Paused, frame >= header.Frames);
+        string state = ReplayTexts.State(problem != null, motion == Motion.Ahead, motion == Motion.Back, Paused, frame >= header.Frames);
         font.Draw(ReplayTexts.Progress(state, Speed, seconds, header.Seconds), new Vector2(Margin, top + 6f), 18f, problem != null ? Warn : Text);
 
         string right = ReplayTexts.Run(header);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ringfall.Audio;
+using Ringfall.Engine.Audio;
 using Ringfall.Engine.Hosting;
 using Ringfall.Engine.Rendering;
 using Ringfall.Engine.UI;
@@ -17,21 +19,76 @@ internal static class ReplayWindowLoop
     private const double StepBudgetSeconds = 0.05;
     private const float JumpSeconds = 10f;
 
-    public static int Run(GameSession session, FramePresenter presenter, RaylibRenderBackend backend, RaylibUiPainter painter, UiFont font)
+    // A click this close behind the knob is a click on the knob, not a wish to go back.
+    private const double BackClickSlackSeconds = 1.0;
+
+    /// <summary>
+    /// Plays the replay of <paramref name="session"/> until the viewer leaves or the window's frames run out. What has
+    /// been played cannot be unplayed, so going back plays the run again on a runtime of its own from its start,
+    /// silently and undrawn, up to the point asked for; the bar keeps its speed and pause, the window its frame count.
+    /// </summary>
+    public static int Watch(GameSession session, FramePresenter presenter, RaylibRenderBackend backend, RaylibUiPainter painter,
+        UiFont font, RaylibAudioBackend audio)
     {
+        var bar = new ReplayBar(session.Playback!.Header, font);
+        int windowFrames = 0;
+        int code = Run(session, presenter, backend, painter, bar, session.Options, null, ref windowFrames, out double? back);
+        while (back is { } seconds)
+        {
+            presenter.Finish();
+            // The old copy goes first: two copies of a big fight would hold two crowds and two sets of sounds.
+            session.Runtime.Dispose();
+            var again = GameSession.TryCreate(session.Options, session.Startup, out string? error, out _);
+            if (again == null)
+            {
+                session.Log.Error($"the replay cannot be played again from its start: {error}");
+                break;
+            }
+
+            session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay going back to {seconds:0.0} s"));
+            var render = RenderSystem.Of(again.Runtime);
+            var ui = UiSystem.Of(again.Runtime);
+            try
+            {
+                render.Backend = backend;
+                AudioMixer.For(again.Runtime).Backend = audio;
+                var againPainter = new RaylibUiPainter(backend, font, render);
+                ui.Painter = againPainter;
+                ui.Measurer = againPainter;
+                code = Run(again, presenter, backend, againPainter, bar, session.Options, seconds, ref windowFrames, out back);
+            }
+            finally
+            {
+                again.Runtime.Dispose();
+                render.Backend = NullRenderBackend.Instance;
+                ui.Painter = null;
+                again.Dispose();
+            }
+        }
+
+        return code;
+    }
+
+    /// <summary>
+    /// One copy of the run, from its start: up to <paramref name="startAt"/> first when it is given (a way back). Ends
+    /// with <paramref name="back"/> set when the viewer asks to go back, to the time asked for.
+    /// </summary>
+    private static int Run(GameSession session, FramePresenter presenter, RaylibRenderBackend backend, RaylibUiPainter painter,
+        ReplayBar bar, CommandLineOptions options, double? startAt, ref int windowFrames, out double? back)
+    {
+        back = null;
         var runtime = session.Runtime;
         var playback = session.Playback!;
         var render = RenderSystem.Of(runtime);
         var ui = UiSystem.Of(runtime);
         var display = DisplaySettings.Of(runtime);
-        var bar = new ReplayBar(playback.Header, font);
         var loop = new FrameLoop(runtime);
-        int? limit = session.Options.Frames;
-        int windowFrames = 0;
+        int? limit = options.Frames;
         int displayApplied = 0;
         float owed = 0f;
         float? next = null;
-        double? jumpTo = null;
+        double? jumpTo = startAt;
+        bool goingBack = startAt != null;
         string? problem = null;
         bool shot = false;
         var mixer = Engine.Audio.AudioMixer.For(runtime);
@@ -55,7 +112,15 @@ internal static class ReplayWindowLoop
                     case KeyboardKey.Space: bar.Paused = !bar.Paused; break;
                     case KeyboardKey.Minus or KeyboardKey.KpSubtract: bar.Slower(); break;
                     case KeyboardKey.Equal or KeyboardKey.KpAdd: bar.Faster(); break;
-                    case KeyboardKey.Right when playback.Started: jumpTo = Math.Max(jumpTo ?? 0, playback.Seconds + JumpSeconds); break;
+                    // Both count from where a jump under way is headed, so three quick taps move thirty seconds.
+                    case KeyboardKey.Right when playback.Started:
+                        jumpTo = Math.Min((jumpTo ?? playback.Seconds) + JumpSeconds, playback.Header.Seconds);
+                        break;
+                    case KeyboardKey.Left when playback.Started:
+                        double target = Math.Max(0, (jumpTo ?? playback.Seconds) - JumpSeconds);
+                        if (target >= playback.Seconds) jumpTo = target;
+                        else back = target;
+                        break;
                 }
             }
             if (quit) break;
@@ -64,10 +129,13 @@ internal static class ReplayWindowLoop
             if (clickedBar && playback.Started
                 && bar.ShareAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } share)
             {
-                // Only ahead: what has been played cannot be unplayed.
                 double target = share * playback.Header.Seconds;
                 if (target > playback.Seconds) jumpTo = target;
+                else if (target < playback.Seconds - BackClickSlackSeconds) back = target;
             }
+
+            // Going back is a new copy of the run, started by the caller; this one is done.
+            if (back != null) return session.ExitCode;
 
             // A jump, or more than double speed, plays silently: its sounds would pile up into noise.
             bool quiet = jumpTo != null || bar.Speed > 2f;
@@ -101,7 +169,11 @@ internal static class ReplayWindowLoop
                         loop.Step(next.Value);
                         next = null;
                     }
-                    if (jumpTo is { } reached && (playback.Seconds >= reached || playback.Finished)) jumpTo = null;
+                    if (jumpTo is { } reached && (playback.Seconds >= reached || playback.Finished))
+                    {
+                        jumpTo = null;
+                        goingBack = false;
+                    }
                     // A speed the machine cannot keep is the speed it can.
                     if (clock.Elapsed.TotalSeconds >= StepBudgetSeconds) owed = Math.Min(owed, 0.1f);
                     if (playback.Mismatch is { } m) problem = Game.ReplayTexts.Differs(m);
@@ -124,8 +196,9 @@ internal static class ReplayWindowLoop
                 render.Build(render.Frame);
                 backend.Render(render.Frame);
                 ui.PaintAll(painter);
-                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, jumpTo != null, problem);
-                if (limit == windowFrames && session.Options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
+                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds,
+                    jumpTo == null ? ReplayBar.Motion.None : goingBack ? ReplayBar.Motion.Back : ReplayBar.Motion.Ahead, problem);
+                if (limit == windowFrames && options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
             }
             finally
             {
@@ -134,12 +207,12 @@ internal static class ReplayWindowLoop
         }
 
         presenter.Finish();
-        if (!shot && session.Options.Screenshot is { } last)
+        if (!shot && options.Screenshot is { } last)
         {
             Raylib.BeginDrawing();
             backend.Render(render.Frame);
             ui.PaintAll(painter);
-            bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, false, problem);
+            bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, ReplayBar.Motion.None, problem);
             Screenshot.Save(last, session.Log);
             Raylib.EndDrawing();
         }

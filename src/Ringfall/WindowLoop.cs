@@ -148,7 +148,7 @@ internal static class WindowLoop
                 ui.Measurer = painter;
                 try
                 {
-                    ReplayWindowLoop.Run(watched, presenter, backend, painter, font);
+                    ReplayWindowLoop.Watch(watched, presenter, backend, painter, font, audio);
                     presenter.Finish();
                 }
                 finally
@@ -189,7 +189,7 @@ internal static class WindowLoop
         {
             try
             {
-                return ReplayWindowLoop.Run(session, presenter, backend, painter, font);
+                return ReplayWindowLoop.Watch(session, presenter, backend, painter, font, audio);
             }
             finally
             {

@@ -34,6 +34,25 @@ internal sealed class LiveGame : IDisposable
     /// <summary>Starts the game in <paramref name="scene"/> and waits until its first frame is shown.</summary>
     public static LiveGame Start(string scene, int seed)
     {
+        // The frame bound only ends a run that the test failed to stop.
+        var game = Launch(["--scene", scene, "--seed", seed.ToString(), "--frames", "18000"]);
+        game.WaitUntil(() => game.Log.Contains("first frame of " + scene + " shown", StringComparison.Ordinal), "show its first frame");
+        return game;
+    }
+
+    /// <summary>
+    /// Starts the game watching <paramref name="replay"/> and waits until <paramref name="shown"/> holds for a
+    /// screenshot: a replay keeps its log in a folder of its own, so only the screen tells when it plays.
+    /// </summary>
+    public static LiveGame StartReplay(string replay, Func<Picture, bool> shown)
+    {
+        var game = Launch(["--replay", replay, "--frames", "18000"]);
+        game.WaitUntil(() => shown(game.Screenshot()), "show the replay");
+        return game;
+    }
+
+    private static LiveGame Launch(string[] arguments)
+    {
         var folder = new TempFolder();
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -42,27 +61,29 @@ internal sealed class LiveGame : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // The frame bound only ends a run that the test failed to stop.
-        foreach (var a in new[] { GameProcess.ExecutablePath, "--scene", scene, "--seed", seed.ToString(), "--frames", "18000", "--data-dir", folder.Path })
+        foreach (var a in arguments.Prepend(GameProcess.ExecutablePath).Concat(["--data-dir", folder.Path]))
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var game = new LiveGame(process, folder);
+        return new LiveGame(process, folder);
+    }
+
+    private void WaitUntil(Func<bool> ready, string what)
+    {
         var clock = Stopwatch.StartNew();
-        while (!game.Log.Contains("first frame of " + scene + " shown", StringComparison.Ordinal))
+        while (!ready())
         {
             if (process.HasExited || clock.ElapsedMilliseconds > StartTimeoutMilliseconds)
             {
-                string log = game.Log;
-                game.Dispose();
-                throw new InvalidOperationException("the game did not show its first frame:\n" + log);
+                string log = Log;
+                Dispose();
+                throw new InvalidOperationException($"the game did not {what}:\n" + log);
             }
             Thread.Sleep(100);
         }
-        return game;
     }
 
     public string Log

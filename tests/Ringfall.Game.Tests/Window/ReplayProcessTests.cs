@@ -33,6 +33,63 @@ public sealed class ReplayProcessTests
         Assert.True(picture.Count(0, 0, picture.Width, picture.Height - 60, _ => true) > 0 && picture.DistinctColours() > 60, "the game is not shown");
     }
 
+    // The progress bar's track in a 1280x720 window, and the radius of the knob at the end of its played part.
+    private const int TrackLeft = 24, TrackWidth = 1232, TrackMiddle = 689, Knob = 8;
+
+    /// <summary>The share of the run the bar shows as played, or -1 when there is no bar.</summary>
+    private static double Played(Picture p)
+    {
+        for (int x = TrackLeft + TrackWidth + Knob; x >= TrackLeft; x--)
+        {
+            var c = p[x, TrackMiddle];
+            if (c.R > 230 && c.G > 180 && c.B < 90) return (x - Knob - TrackLeft) / (double)TrackWidth;
+        }
+        return -1;
+    }
+
+    // The bar says what went wrong in its own red, over the track.
+    private static bool SaysProblem(Picture p) =>
+        p.Count(0, 720 - 74, 1280, TrackMiddle - 8, c => c.R > 235 && c.G is > 90 and < 135 && c.B is > 70 and < 115) > 30;
+
+    [SkippableFact]
+    public void Keys_and_clicks_on_the_bar_go_back_as_well_as_ahead_and_the_run_plays_on_as_recorded()
+    {
+        string? problem = LiveGame.Problem();
+        Skip.If(problem != null, problem);
+        using var folder = new TempFolder();
+        var recorded = GameProcess.Run(window: false,
+            "--headless", "--autoplay", "--frames", "3000", "--seed", "4", "--data-dir", folder.Path);
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
+        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+        double length = ReplayPlayback.Load(replay).Header.Seconds;
+        double back = 10 / length;
+
+        // The keys move the run once it plays (the start screen before the first level is not on the track).
+        using var game = LiveGame.StartReplay(replay, p => Played(p) > 0.005);
+        game.Xdotool("key Right key Right key Right");
+        double ahead = Played(game.ShotWhen(p => Played(p) > 0.55));
+        Assert.True(ahead > 0.55, $"three taps of → reached {ahead:0.00} of the run");
+
+        // ← goes ten seconds back: the run is played again from its start up to there, and on from there.
+        game.Xdotool("key Left");
+        bool BackFromAhead(Picture p) => Played(p) is var s && s > ahead - back - 0.06 && s < ahead - back / 2;
+        var rewound = game.ShotWhen(BackFromAhead);
+        Assert.True(BackFromAhead(rewound), $"← from {ahead:0.00} showed {Played(rewound):0.00}, not about {ahead - back:0.00}");
+        double there = Played(rewound);
+        var later = game.ShotWhen(p => Played(p) > there + 0.02);
+        Assert.True(Played(later) > there + 0.02, "the replay stood still after going back");
+
+        // A click behind the knob goes back to where it is on the track.
+        game.Xdotool($"mousemove {TrackLeft + (int)(0.1 * TrackWidth)} {TrackMiddle} click 1");
+        bool NearTheClick(Picture p) => Played(p) is > 0.08 and < 0.2;
+        var clicked = game.ShotWhen(NearTheClick);
+        Assert.True(NearTheClick(clicked), $"a click at a tenth of the track showed {Played(clicked):0.00}");
+        var after = game.ShotWhen(p => Played(p) > Played(clicked) + 0.02);
+        Assert.True(Played(after) > Played(clicked) + 0.02, "the replay stood still after the click");
+        // Played again from its start, the run still matches every state the recording checked.
+        Assert.False(SaysProblem(after), "the bar reports a problem after going back");
+    }
+
     [Fact]
     public void A_cut_short_damaged_or_missing_replay_exits_2_with_a_message_and_a_changed_one_exits_5()
     {

@@ -39,8 +39,9 @@ public static class ReplayTexts
         return playable ? row : row + "　" + Texts.Get("replays.other_version");
     }
 
-    public static string State(bool stopped, bool jumping, bool paused, bool ended) =>
+    public static string State(bool stopped, bool jumping, bool goingBack, bool paused, bool ended) =>
         stopped ? Texts.Get("replays.state_stopped")
+        : goingBack ? Texts.Get("replays.state_going_back")
         : jumping ? Texts.Get("replays.state_jumping")
         : paused ? Texts.Get("replays.state_paused")
         : ended ? Texts.Get("replays.state_ended")
