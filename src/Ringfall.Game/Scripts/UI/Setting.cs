@@ -10,8 +10,9 @@ public sealed class Setting : GameScreen
     public const string EffectVolumeKey = SettingsKeys.EffectVolume;
     public const string JoyStickTypeKey = SettingsKeys.JoyStickType;
 
-    // Listeners kept in a list: enemies subscribe at every spawn, and an event field would allocate each time.
-    private static readonly RuntimeSlot<List<Action<float>>> effectVolumeListeners = new(() => new());
+    // Enemies subscribe at every spawn and leave at every death: an event field would allocate each time, and a
+    // plain list would be searched through the whole crowd at each death.
+    private static readonly RuntimeSlot<ListenerSet<Action<float>>> effectVolumeListeners = new(() => new());
     private static readonly RuntimeSlot<Action?> joyStickTypeListeners = new();
     private static readonly RuntimeSlot<float> currentEffectVolumeSlot = new(() => SettingsKeys.EffectVolumeDefault);
 
