@@ -6,6 +6,9 @@ namespace Ringfall.Game.Tests.Window;
 /// </summary>
 public sealed class KeyboardOnlyWindowTests
 {
+    // In a 1280x720 window: the guide's heading, and the start screen's top buttons.
+    private static readonly (int, int, int, int) GuideHeading = (470, 80, 940, 135), Buttons = (60, 160, 360, 200);
+
     [SkippableFact]
     public void FromTheConsentIntoALevelAndTheBagWithKeysAlone()
     {
@@ -23,16 +26,21 @@ public sealed class KeyboardOnlyWindowTests
         }
         var guide = game.ShotWhen(p => Picture.Changed(consent, p) > 20_000);
         Assert.True(Picture.Changed(consent, guide) > 20_000, "the consent screen did not let the player in");
-        (_, guide) = game.Settled(gapMilliseconds: 500);
+        // The guide's picture plays and the sky behind twinkles, so these screens never stand still as a whole:
+        // each is told by a part that holds still once it has faded in, the guide's heading (1/2, 2/2) and the
+        // start screen's buttons.
+        (_, guide) = game.Settled(gapMilliseconds: 500, region: GuideHeading);
 
         // Both guide pages, then the start button, which holds the focus on the start screen.
         game.Xdotool("key Return");
-        var second = game.ShotWhen(p => Picture.Changed(guide, p) > 5_000);
-        (_, second) = game.Settled(gapMilliseconds: 500);
+        var second = game.ShotWhen(p => Picture.Changed(guide, p, GuideHeading) > 3_000);
+        Assert.True(Picture.Changed(guide, second, GuideHeading) > 3_000, "Return did not turn the guide's page");
+        (_, second) = game.Settled(gapMilliseconds: 500, region: GuideHeading);
         game.Xdotool("key Return");
-        var start = game.ShotWhen(p => Picture.Changed(second, p) > 5_000 && Picture.Changed(guide, p) > 5_000);
-        Assert.True(Picture.Changed(guide, start) > 5_000, "the guide pages did not close");
-        (_, start) = game.Settled(gapMilliseconds: 500);
+        bool Closed(Picture p) => Picture.Changed(second, p, GuideHeading) > 3_000 && Picture.Changed(guide, p, GuideHeading) > 3_000;
+        var start = game.ShotWhen(Closed);
+        Assert.True(Closed(start), "the guide pages did not close");
+        (_, start) = game.Settled(gapMilliseconds: 500, region: Buttons);
         game.Xdotool("key Return");
         var level = game.ShotWhen(p => Picture.Changed(start, p) > 100_000, timeoutMilliseconds: 15_000);
         Assert.True(Picture.Changed(start, level) > 100_000, "the run did not start");

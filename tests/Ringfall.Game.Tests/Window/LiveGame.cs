@@ -124,18 +124,21 @@ internal sealed class LiveGame : IDisposable
     }
 
     /// <summary>
-    /// Two screenshots a gap apart once the screen has stopped changing, or the last two when the time is up:
-    /// what is still finishing (a fade, a number dying out under a pause) settles; a world that runs never does.
+    /// Two screenshots a gap apart once the screen (or the <paramref name="region"/> of it) has stopped changing, or
+    /// the last two when the time is up: what is still finishing (a fade, a number dying out under a pause)
+    /// settles; a world that runs never does, so on a screen that moves by itself name a part of it that does not.
     /// </summary>
-    public (Picture First, Picture Later) Settled(int gapMilliseconds = 1200, int timeoutMilliseconds = 12_000)
+    public (Picture First, Picture Later) Settled(int gapMilliseconds = 1200, int timeoutMilliseconds = 12_000,
+        (int X0, int Y0, int X1, int Y1)? region = null)
     {
         var clock = Stopwatch.StartNew();
         var first = Screenshot();
+        var part = region ?? (0, 0, int.MaxValue, int.MaxValue);
         while (true)
         {
             Thread.Sleep(gapMilliseconds);
             var later = Screenshot();
-            if (Picture.Changed(first, later) == 0 || clock.ElapsedMilliseconds > timeoutMilliseconds)
+            if (Picture.Changed(first, later, part) == 0 || clock.ElapsedMilliseconds > timeoutMilliseconds)
                 return (first, later);
             first = later;
         }

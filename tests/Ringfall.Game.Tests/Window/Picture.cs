@@ -33,11 +33,14 @@ internal sealed class Picture
     }
 
     /// <summary>How many pixels two pictures of the same display differ in.</summary>
-    public static int Changed(Picture a, Picture b)
+    public static int Changed(Picture a, Picture b) => Changed(a, b, (0, 0, int.MaxValue, int.MaxValue));
+
+    /// <summary>How many pixels two pictures of the same display differ in, within a rectangle of it.</summary>
+    public static int Changed(Picture a, Picture b, (int X0, int Y0, int X1, int Y1) region)
     {
         int changed = 0;
-        for (int y = 0; y < Math.Min(a.Height, b.Height); y++)
-            for (int x = 0; x < Math.Min(a.Width, b.Width); x++)
+        for (int y = Math.Max(0, region.Y0); y < Math.Min(Math.Min(a.Height, b.Height), region.Y1); y++)
+            for (int x = Math.Max(0, region.X0); x < Math.Min(Math.Min(a.Width, b.Width), region.X1); x++)
                 if (a[x, y] != b[x, y]) changed++;
         return changed;
     }
