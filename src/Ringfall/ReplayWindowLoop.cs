@@ -95,8 +95,10 @@ internal static class ReplayWindowLoop
         float? heldVolume = null;
         // A click shorter than a frame still counts on the bar, as it does in play.
         using var buttonEvents = Input.X11ButtonEvents.TryOpen();
-        bool clickedBar = false;
-        Action<int> onButton = button => clickedBar |= button == (int)Engine.Input.MouseButton.Left && Raylib.IsWindowFocused();
+        // A press read from the X server is taken a frame later, once Raylib has seen the pointer get to where it
+        // was pressed (a tap or a flick jumps and presses at once).
+        bool clickedBar = false, heldBack = false;
+        Action<int> onButton = button => heldBack |= button == (int)Engine.Input.MouseButton.Left;
         session.Begin();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || windowFrames < n))
         {
@@ -124,7 +126,8 @@ internal static class ReplayWindowLoop
                 }
             }
             if (quit) break;
-            clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+            clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || (heldBack && Raylib.IsWindowFocused());
+            heldBack = false;
             buttonEvents?.Drain(onButton);
             if (clickedBar && playback.Started
                 && bar.ShareAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } share)

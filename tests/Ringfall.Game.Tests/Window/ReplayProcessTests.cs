@@ -79,11 +79,9 @@ public sealed class ReplayProcessTests
         var later = game.ShotWhen(p => Played(p) > there + 0.02);
         Assert.True(Played(later) > there + 0.02, "the replay stood still after going back");
 
-        // A click behind the knob goes back to where it is on the track. The pointer gets there first, as a hand's
-        // does: a press the window reads before it has seen the pointer move would land where the pointer was.
-        game.Xdotool($"mousemove {TrackLeft + (int)(0.1 * TrackWidth)} {TrackMiddle}");
-        LiveGame.Wait(300);
-        game.Xdotool("click 1");
+        // A click behind the knob goes back to where it is on the track. The pointer jumps there and clicks at
+        // once, as a tap on a touch screen does: the press must land where the pointer went, not where it was.
+        game.Xdotool($"mousemove {TrackLeft + (int)(0.1 * TrackWidth)} {TrackMiddle} click 1");
         bool NearTheClick(Picture p) => Played(p) is > 0.08 and < 0.2;
         var clicked = game.ShotWhen(NearTheClick);
         Assert.True(NearTheClick(clicked), $"a click at a tenth of the track showed {Played(clicked):0.00}");
