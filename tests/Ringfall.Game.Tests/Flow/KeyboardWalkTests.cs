@@ -69,6 +69,7 @@ public sealed class KeyboardWalkTests
         world.Host.Step(40);
         var menu = GameObject.FindObjectOfType<StartMenu>()!;
         int hero = menu.CurrentHero;
+        Assert.Equal("BtnNextHero", keys.FocusedName);
         // Only the hero panel's buttons are on the screen now.
         var seen = new HashSet<string>();
         for (int i = 0; i < 6; i++)
@@ -82,9 +83,20 @@ public sealed class KeyboardWalkTests
         Assert.NotEqual(hero, menu.CurrentHero);
         keys.Press("BtnGoBack");
         world.Host.Step(40);
-        keys.Tap(Key.Tab);
-        Assert.StartsWith("Btn", keys.FocusedName);
-        Assert.DoesNotContain(keys.FocusedName, new[] { "BtnLastHero", "BtnNextHero", "BtnGoBack" });
+        // Back where the player left: on the button that brought the heroes in.
+        Assert.Equal("BtnChoseHero", keys.FocusedName);
+
+        // Esc leaves the heroes as 返回 does, and once out it does nothing more on the start screen.
+        keys.Press("BtnChoseHero");
+        world.Host.Step(40);
+        keys.Tap(Key.Escape);
+        world.Host.Step(40);
+        Assert.Equal("BtnChoseHero", keys.FocusedName);
+        Assert.Equal(Length.Percent(0f), menu.Screen1.Style.Left);
+        keys.Tap(Key.Escape);
+        world.Host.Step(40);
+        Assert.Equal("BtnChoseHero", keys.FocusedName);
+        Assert.Equal(Length.Percent(0f), menu.Screen1.Style.Left);
     }
 
     [Fact]

@@ -236,13 +236,36 @@ public sealed class StartMenu : GameScreen
 
     private static void OnAbout() => About.Instance.open();
 
+    // While the heroes' panel is in, the start menu stands on the screen stack, so the back key (Esc, the pad's
+    // east button) slides it out again as 返回 does.
+    private bool heroesShown;
+
+    public override bool CanClose => heroesShown;
+
+    public override void Dismiss() => OnGoBack();
+
     private void OnChoseHero()
     {
+        if (heroesShown)
+        {
+            return;
+        }
+        heroesShown = true;
+        Stack.Opened(this);
         StartCoroutine(Slide(toHeroes: true));
         DrawHero();
     }
 
-    private void OnGoBack() => StartCoroutine(Slide(toHeroes: false));
+    private void OnGoBack()
+    {
+        if (!heroesShown)
+        {
+            return;
+        }
+        heroesShown = false;
+        Stack.Closed(this);
+        StartCoroutine(Slide(toHeroes: false));
+    }
 
     /// <summary>Slides the panels sideways, speeding up from about 2 % to 10 % of the width per frame.</summary>
     private IEnumerator Slide(bool toHeroes)
@@ -259,6 +282,9 @@ public sealed class StartMenu : GameScreen
             d += 3f * Time.DeltaTime;
             if (toHeroes ? x <= 0f : x >= 100f)
             {
+                // Focus was lost while the panels moved (what held it slid off the screen): in, it goes to the
+                // next hero; back out, to the button that brought the heroes in.
+                document.Panel.Focus(toHeroes ? BtnNextHero : BtnChoseHero);
                 yield break;
             }
             yield return null;
