@@ -8,7 +8,7 @@ namespace Ringfall;
 /// <summary>
 /// The small bar over a replay in the window: play or pause, the speed, the time of the run, a progress bar with
 /// the levels' boundaries marked and named (a click on it jumps there, ahead or back), and the run's seed, hero, mode
-/// and result.
+/// and result. Left alone while the run plays, it sinks to a thin line of the played part.
 /// </summary>
 internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 {
@@ -35,11 +35,28 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
     private static readonly Color Dim = new(160, 168, 185, 255);
     private static readonly Color Warn = new(255, 110, 90, 255);
 
+    // How long the whole bar stays after the viewer last touched a key or the mouse, while the replay just plays.
+    private const double AwakeSeconds = 3.0;
+
+    // Left while the bar sleeps: the played part as a line along the window's bottom edge.
+    private const float SleepingHeight = 4f;
+
     private int speedIndex = Array.IndexOf(Speeds, 1f);
+    private double awakeSince = Raylib.GetTime();
 
     public float Speed => Speeds[speedIndex];
 
     public bool Paused { get; set; }
+
+    /// <summary>
+    /// The viewer did something (a key, the mouse): the whole bar shows again for a while. Left alone while the run
+    /// plays, it sinks to a thin line so what the game draws along the bottom (the boss's health) is not covered.
+    /// </summary>
+    public void Wake() => awakeSince = Raylib.GetTime();
+
+    /// <summary>Whether the whole bar shows: while awake, paused, moving to a point, ended or in trouble.</summary>
+    public bool ShowsWhole(long frame, Motion motion, string? problem) =>
+        Raylib.GetTime() - awakeSince < AwakeSeconds || Paused || motion != Motion.None || problem != null || frame >= header.Frames;
 
     public void Slower() => speedIndex = Math.Max(0, speedIndex - 1);
 
@@ -57,8 +74,17 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
         return Math.Clamp((point.X - track.X) / track.Width, 0f, 1f);
     }
 
-    public void Draw(int width, int height, long frame, double seconds, Motion motion, string? problem)
+    /// <summary>Draws the whole bar, or only the thin line when <paramref name="whole"/> is false.</summary>
+    public void Draw(int width, int height, long frame, double seconds, Motion motion, string? problem, bool whole)
     {
+        if (!whole)
+        {
+            float share = Math.Clamp(frame / (float)Math.Max(1, header.Frames), 0f, 1f);
+            Raylib.DrawRectangleRec(new Rectangle(0f, height - SleepingHeight, width, SleepingHeight), Track);
+            Raylib.DrawRectangleRec(new Rectangle(0f, height - SleepingHeight, width * share, SleepingHeight), Fill);
+            return;
+        }
+
         float top = height - Height;
         Raylib.DrawRectangle(0, (int)top, width, (int)Height, Panel);
         var track = TrackRect(width, height);

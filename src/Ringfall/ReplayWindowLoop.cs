@@ -108,6 +108,7 @@ internal static class ReplayWindowLoop
             bool quit = false;
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             {
+                bar.Wake();
                 switch (key)
                 {
                     case KeyboardKey.Escape: quit = true; break;
@@ -129,6 +130,7 @@ internal static class ReplayWindowLoop
             clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || (heldBack && Raylib.IsWindowFocused());
             heldBack = false;
             buttonEvents?.Drain(onButton);
+            if (clickedBar || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) bar.Wake();
             if (clickedBar && playback.Started
                 && bar.ShareAt(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } share)
             {
@@ -199,9 +201,12 @@ internal static class ReplayWindowLoop
                 render.Build(render.Frame);
                 backend.Render(render.Frame);
                 ui.PaintAll(painter);
-                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds,
-                    jumpTo == null ? ReplayBar.Motion.None : goingBack ? ReplayBar.Motion.Back : ReplayBar.Motion.Ahead, problem);
-                if (limit == windowFrames && options.Screenshot is { } path) shot = Screenshot.Save(path, session.Log);
+                var motion = jumpTo == null ? ReplayBar.Motion.None : goingBack ? ReplayBar.Motion.Back : ReplayBar.Motion.Ahead;
+                // A screenshot asked for on the command line shows the whole bar: it is taken to show the replay.
+                bool shooting = limit == windowFrames && options.Screenshot != null;
+                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, motion, problem,
+                    shooting || bar.ShowsWhole(playback.Input.FramesPlayed, motion, problem));
+                if (shooting) shot = Screenshot.Save(options.Screenshot!, session.Log);
             }
             finally
             {
@@ -215,7 +220,7 @@ internal static class ReplayWindowLoop
             Raylib.BeginDrawing();
             backend.Render(render.Frame);
             ui.PaintAll(painter);
-            bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, ReplayBar.Motion.None, problem);
+            bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, ReplayBar.Motion.None, problem, whole: true);
             Screenshot.Save(last, session.Log);
             Raylib.EndDrawing();
         }

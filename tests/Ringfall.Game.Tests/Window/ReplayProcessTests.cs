@@ -36,14 +36,23 @@ public sealed class ReplayProcessTests
     // The progress bar's track in a 1280x720 window, and the radius of the knob at the end of its played part.
     private const int TrackLeft = 24, TrackWidth = 1232, TrackMiddle = 689, Knob = 8;
 
-    /// <summary>The share of the run the bar shows as played, or -1 when there is no bar.</summary>
+    /// <summary>
+    /// The share of the run the bar shows as played, or -1 when there is no bar: read from the whole bar's track, or
+    /// from the thin line along the bottom edge that the bar sinks to when the viewer leaves it alone.
+    /// </summary>
     private static double Played(Picture p)
     {
-        for (int x = TrackLeft + TrackWidth + Knob; x >= TrackLeft; x--)
+        static bool Fill((byte R, byte G, byte B) c) => c.R > 230 && c.G > 180 && c.B < 90;
+        // The thin line ends in the track's own grey (or in the played colour once the run is over).
+        var end = p[p.Width - 4, p.Height - 2];
+        if (Fill(end) || end == (70, 76, 92))
         {
-            var c = p[x, TrackMiddle];
-            if (c.R > 230 && c.G > 180 && c.B < 90) return (x - Knob - TrackLeft) / (double)TrackWidth;
+            for (int x = p.Width - 1; x >= 0; x--)
+                if (Fill(p[x, p.Height - 2])) return (x + 1) / (double)p.Width;
+            return 0;
         }
+        for (int x = TrackLeft + TrackWidth + Knob; x >= TrackLeft; x--)
+            if (Fill(p[x, TrackMiddle])) return (x - Knob - TrackLeft) / (double)TrackWidth;
         return -1;
     }
 
