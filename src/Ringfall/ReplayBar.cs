@@ -41,8 +41,14 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
     // Left while the bar sleeps: the played part as a line along the window's bottom edge.
     private const float SleepingHeight = 4f;
 
+    // How long the keys are told when a replay opens, so a first-time viewer learns them before the bar sinks.
+    private const double KeysAtOpenSeconds = 6.0;
+
     private int speedIndex = Array.IndexOf(Speeds, 1f);
+    private readonly double openedAt = Raylib.GetTime();
     private double awakeSince = Raylib.GetTime();
+
+    private bool TellingKeysAtOpen => Raylib.GetTime() - openedAt < KeysAtOpenSeconds;
 
     public float Speed => Speeds[speedIndex];
 
@@ -56,7 +62,8 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
 
     /// <summary>Whether the whole bar shows: while awake, paused, moving to a point, ended or in trouble.</summary>
     public bool ShowsWhole(long frame, Motion motion, string? problem) =>
-        Raylib.GetTime() - awakeSince < AwakeSeconds || Paused || motion != Motion.None || problem != null || frame >= header.Frames;
+        Raylib.GetTime() - awakeSince < AwakeSeconds || TellingKeysAtOpen || Paused || motion != Motion.None || problem != null
+        || frame >= header.Frames;
 
     public void Slower() => speedIndex = Math.Max(0, speedIndex - 1);
 
@@ -118,8 +125,9 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
         var size = font.Measure(right, 18f);
         font.Draw(right, new Vector2(width - Margin - size.X, top + 6f), 18f, Text);
 
-        // The keys are told while paused (and in trouble), so the game's own hints at the bottom stay readable in play.
-        if (problem != null || Paused)
+        // The keys are told when the replay opens and while paused (and in trouble), so the game's own hints at the
+        // bottom stay readable in play.
+        if (problem != null || Paused || TellingKeysAtOpen)
         {
             string hint = problem ?? ReplayTexts.Keys;
             var hintSize = font.Measure(hint, 15f);
