@@ -61,7 +61,7 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
     public void Wake() => awakeSince = Raylib.GetTime();
 
     /// <summary>Whether the whole bar shows: while awake, paused, moving to a point, ended or in trouble.</summary>
-    public bool ShowsWhole(long frame, Motion motion, string? problem) =>
+    private bool ShowsWhole(long frame, Motion motion, string? problem) =>
         Raylib.GetTime() - awakeSince < AwakeSeconds || TellingKeysAtOpen || Paused || motion != Motion.None || problem != null
         || frame >= header.Frames;
 
@@ -81,10 +81,10 @@ internal sealed class ReplayBar(ReplayHeader header, UiFont font)
         return Math.Clamp((point.X - track.X) / track.Width, 0f, 1f);
     }
 
-    /// <summary>Draws the whole bar, or only the thin line when <paramref name="whole"/> is false.</summary>
-    public void Draw(int width, int height, long frame, double seconds, Motion motion, string? problem, bool whole)
+    /// <summary>Draws the whole bar while it shows (always with <paramref name="whole"/>), else only the thin line.</summary>
+    public void Draw(int width, int height, long frame, double seconds, Motion motion, string? problem, bool whole = false)
     {
-        if (!whole)
+        if (!whole && !ShowsWhole(frame, motion, problem))
         {
             float share = Math.Clamp(frame / (float)Math.Max(1, header.Frames), 0f, 1f);
             Raylib.DrawRectangleRec(new Rectangle(0f, height - SleepingHeight, width, SleepingHeight), Track);

@@ -46,27 +46,44 @@ internal static class ReplayWindowLoop
             }
 
             session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"replay going back to {seconds:0.0} s"));
-            var render = RenderSystem.Of(again.Runtime);
-            var ui = UiSystem.Of(again.Runtime);
             try
             {
-                render.Backend = backend;
-                AudioMixer.For(again.Runtime).Backend = audio;
-                var againPainter = new RaylibUiPainter(backend, font, render);
-                ui.Painter = againPainter;
-                ui.Measurer = againPainter;
-                code = Run(again, presenter, backend, againPainter, bar, session.Options, seconds, ref windowFrames, out back);
+                code = OnWindow(again, backend, audio, font,
+                    againPainter => Run(again, presenter, backend, againPainter, bar, session.Options, seconds, ref windowFrames, out back));
             }
             finally
             {
-                again.Runtime.Dispose();
-                render.Backend = NullRenderBackend.Instance;
-                ui.Painter = null;
                 again.Dispose();
             }
         }
 
         return code;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="play"/> with the session's runtime drawing, painting and sounding in this window, then
+    /// disposes the runtime and takes the window's devices back from it.
+    /// </summary>
+    public static int OnWindow(GameSession session, RaylibRenderBackend backend, RaylibAudioBackend audio, UiFont font,
+        Func<RaylibUiPainter, int> play)
+    {
+        var render = RenderSystem.Of(session.Runtime);
+        var ui = UiSystem.Of(session.Runtime);
+        try
+        {
+            render.Backend = backend;
+            AudioMixer.For(session.Runtime).Backend = audio;
+            var painter = new RaylibUiPainter(backend, font, render);
+            ui.Painter = painter;
+            ui.Measurer = painter;
+            return play(painter);
+        }
+        finally
+        {
+            session.Runtime.Dispose();
+            render.Backend = NullRenderBackend.Instance;
+            ui.Painter = null;
+        }
     }
 
     /// <summary>
@@ -95,10 +112,8 @@ internal static class ReplayWindowLoop
         float? heldVolume = null;
         // A click shorter than a frame still counts on the bar, as it does in play.
         using var buttonEvents = Input.X11ButtonEvents.TryOpen();
-        // A press read from the X server is taken a frame later, once Raylib has seen the pointer get to where it
-        // was pressed (a tap or a flick jumps and presses at once).
-        bool clickedBar = false, heldBack = false;
-        Action<int> onButton = button => heldBack |= button == (int)Engine.Input.MouseButton.Left;
+        bool clickedBar = false;
+        Action<int> onButton = button => clickedBar |= button == (int)Engine.Input.MouseButton.Left && Raylib.IsWindowFocused();
         session.Begin();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is not { } n || windowFrames < n))
         {
@@ -127,8 +142,7 @@ internal static class ReplayWindowLoop
                 }
             }
             if (quit) break;
-            clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || (heldBack && Raylib.IsWindowFocused());
-            heldBack = false;
+            clickedBar = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
             buttonEvents?.Drain(onButton);
             if (clickedBar || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero) bar.Wake();
             if (clickedBar && playback.Started
@@ -204,8 +218,7 @@ internal static class ReplayWindowLoop
                 var motion = jumpTo == null ? ReplayBar.Motion.None : goingBack ? ReplayBar.Motion.Back : ReplayBar.Motion.Ahead;
                 // A screenshot asked for on the command line shows the whole bar: it is taken to show the replay.
                 bool shooting = limit == windowFrames && options.Screenshot != null;
-                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, motion, problem,
-                    shooting || bar.ShowsWhole(playback.Input.FramesPlayed, motion, problem));
+                bar.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), playback.Input.FramesPlayed, playback.Seconds, motion, problem, whole: shooting);
                 if (shooting) shot = Screenshot.Save(options.Screenshot!, session.Log);
             }
             finally

@@ -139,24 +139,12 @@ internal static class WindowLoop
             }
             else
             {
-                var render = RenderSystem.Of(watched.Runtime);
-                render.Backend = backend;
-                AudioMixer.For(watched.Runtime).Backend = audio;
-                var painter = new RaylibUiPainter(backend, font, render);
-                var ui = UiSystem.Of(watched.Runtime);
-                ui.Painter = painter;
-                ui.Measurer = painter;
-                try
+                ReplayWindowLoop.OnWindow(watched, backend, audio, font, painter =>
                 {
-                    ReplayWindowLoop.Watch(watched, presenter, backend, painter, font, audio);
+                    int code = ReplayWindowLoop.Watch(watched, presenter, backend, painter, font, audio);
                     presenter.Finish();
-                }
-                finally
-                {
-                    watched.Runtime.Dispose();
-                    render.Backend = NullRenderBackend.Instance;
-                    ui.Painter = null;
-                }
+                    return code;
+                });
             }
         }
         session.Runtime.MakeCurrent();

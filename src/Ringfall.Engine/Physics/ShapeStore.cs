@@ -204,7 +204,8 @@ internal sealed class ShapeStore(BodyStore bodies)
         return true;
     }
 
-    // The layers whose contacts are reported to the shape's user. A crowd's members narrow and widen this every few frames; a range check keeps that off the shape records.
+    // The layers whose contacts are reported to the shape's user. A crowd's members narrow and widen this every few
+    // frames; a range check keeps that off the shape records.
     public void SetCallbackLayers(int shape, int layers) => _hearing[InRange(shape)].Layers = layers;
 
     /// <summary>

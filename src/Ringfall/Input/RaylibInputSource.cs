@@ -17,9 +17,6 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly PressLatch presses = new();
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
     private readonly Action<int> onButton;
-
-    // Presses read from the X server in the last frame, taken in this one (see ReadDevices).
-    private readonly bool[] heldBack = new bool[3];
     private readonly Runtime runtime;
     private readonly IReadOnlyList<ScriptedClick> clicks;
     private long frames;
@@ -39,11 +36,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     {
         RaylibInputReader.Read(latest);
         RaylibInputReader.ReadKeyPresses(presses);
-        // Raylib reads the pointer when it shows a frame, and while frames are slow one is shown only once the next
-        // has run its update, so a press read from the X server now can be newer than the pointer Raylib gives. A
-        // tap on a touch screen, or a flicked click, jumps and presses at once, and would land where the pointer
-        // was. So each is taken a frame later, when Raylib has seen the pointer arrive.
-        TakeHeldBack();
+        // After Raylib's read: the presses handed out now were read a frame ago, and the pointer has caught up.
         buttonEvents?.Drain(onButton);
         presses.ApplyTo(latest);
         frames++;
@@ -68,17 +61,13 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
     public void Dispose() => buttonEvents?.Dispose();
 
-    private void OnButtonPressed(int button) => heldBack[button] = true;
-
     // The X server reports presses on every window; only those on ours, while it has the focus, are the player's.
-    private void TakeHeldBack()
+    private void OnButtonPressed(int button)
     {
         var at = latest.MousePosition;
-        bool ours = Raylib.IsWindowFocused() && at.X >= 0f && at.Y >= 0f && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
-        for (int i = 0; i < heldBack.Length; i++)
+        if (Raylib.IsWindowFocused() && at.X >= 0f && at.Y >= 0f && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight())
         {
-            if (heldBack[i] && ours) presses.Press((MouseButton)i);
-            heldBack[i] = false;
+            presses.Press((MouseButton)button);
         }
     }
 }

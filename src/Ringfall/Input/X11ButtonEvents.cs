@@ -27,6 +27,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private readonly nint eventBuffer;
     private bool disposed;
 
+    // Presses read by the last call, handed out by the next (see Drain).
+    private readonly bool[] heldBack = new bool[3];
+
     private X11ButtonEvents(nint display, int opcode)
     {
         this.display = display;
@@ -78,12 +81,25 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     }
 
     /// <summary>
-    /// Hands every button press that arrived since the last call to <paramref name="pressed"/> with Raylib's
-    /// numbering (0 left, 1 right, 2 middle); the wheel's buttons are left out.
+    /// Hands every button press read by the call before this one to <paramref name="pressed"/> with Raylib's
+    /// numbering (0 left, 1 right, 2 middle; the wheel's buttons are left out), and keeps those that arrived since
+    /// for the next call. Raylib reads the pointer when it shows a frame, and while frames are slow one is shown only
+    /// once the next has run its update, so a press read here can be newer than the pointer Raylib gives: a tap on a
+    /// touch screen, or a flicked click, jumps and presses at once, and would land where the pointer was. A frame
+    /// later, Raylib has seen the pointer arrive.
     /// </summary>
     public void Drain(Action<int> pressed)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        for (int i = 0; i < heldBack.Length; i++)
+        {
+            if (heldBack[i])
+            {
+                heldBack[i] = false;
+                pressed(i);
+            }
+        }
+
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
@@ -113,7 +129,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
                     };
                     if (button >= 0)
                     {
-                        pressed(button);
+                        heldBack[button] = true;
                     }
                 }
             }

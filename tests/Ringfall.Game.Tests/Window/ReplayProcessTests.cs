@@ -5,16 +5,23 @@ namespace Ringfall.Game.Tests.Window;
 /// <summary>Replays through the executable: recorded in the window, checked without one, watched with the bar.</summary>
 public sealed class ReplayProcessTests
 {
+    /// <summary>An autoplayed run of <paramref name="frames"/> (in the window or headless) recorded in the folder: its replay.</summary>
+    private static string Record(TempFolder folder, bool window, int frames, int seed, params string[] more)
+    {
+        string[] mode = window ? [] : ["--headless"];
+        var recorded = GameProcess.Run(window,
+            [.. mode, "--autoplay", .. more, "--frames", frames.ToString(), "--seed", seed.ToString(), "--data-dir", folder.Path]);
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
+        return Assert.Single(ReplayLibrary.Files(folder.Path));
+    }
+
     [SkippableFact]
     public void A_run_recorded_in_the_window_with_uneven_frame_times_verifies_headless_and_plays_with_its_bar()
     {
         string? problem = GameProcess.DisplayProblem();
         Skip.If(problem != null, problem);
         using var folder = new TempFolder();
-        var recorded = GameProcess.Run(window: true,
-            "--autoplay", "--uneven-steps", "--frames", "1500", "--seed", "3", "--data-dir", folder.Path);
-        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
-        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+        string replay = Record(folder, window: true, frames: 1500, seed: 3, "--uneven-steps");
 
         var verified = GameProcess.Run(window: false, "--replay", replay, "--headless", "--verify");
 
@@ -66,10 +73,7 @@ public sealed class ReplayProcessTests
         string? problem = LiveGame.Problem();
         Skip.If(problem != null, problem);
         using var folder = new TempFolder();
-        var recorded = GameProcess.Run(window: false,
-            "--headless", "--autoplay", "--frames", "3000", "--seed", "4", "--data-dir", folder.Path);
-        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
-        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+        string replay = Record(folder, window: false, frames: 3000, seed: 4);
         double length = ReplayPlayback.Load(replay).Header.Seconds;
         double back = 10 / length;
 
@@ -104,10 +108,7 @@ public sealed class ReplayProcessTests
     public void A_cut_short_damaged_or_missing_replay_exits_2_with_a_message_and_a_changed_one_exits_5()
     {
         using var folder = new TempFolder();
-        var recorded = GameProcess.Run(window: false,
-            "--headless", "--autoplay", "--frames", "1200", "--seed", "4", "--data-dir", folder.Path);
-        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.Error}");
-        string replay = Assert.Single(ReplayLibrary.Files(folder.Path));
+        string replay = Record(folder, window: false, frames: 1200, seed: 4);
         var bytes = File.ReadAllBytes(replay);
         string cut = folder.File("cut" + ReplayFile.Extension);
         File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
